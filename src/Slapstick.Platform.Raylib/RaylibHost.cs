@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Hosting;
+using Slapstick.Platform.Input;
+using Slapstick.Platform.Scenes;
+using Rl = Raylib_cs.Raylib;
+
+namespace Slapstick.Platform.Raylib;
+
+/// <summary>
+/// Runs the game in a native window: one frame per display frame at the target rate, input from the mouse
+/// or touch and keys, drawing through <see cref="SceneDrawer"/>. F12 saves a screenshot to the data folder.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Draws extra layers (interface, debug views) after the scene; each gets the game view rectangle.</summary>
+    public static readonly List<Action<GameRuntime, PixelRect>> Overlays = new();
+
+    /// <summary>Opens the window and runs until it is closed or the frame limit is reached. Returns the frames run.</summary>
+    /// <exception cref="WindowUnavailableException">No display, or no native graphics library.</exception>
+    public static int Run(GameRuntime runtime, RunOptions options, Func<bool>? shouldStop = null)
+    {
+        OpenWindow(options);
+        var frames = 0;
+        try
+        {
+            using var drawer = new SceneDrawer();
+            runtime.InputSource ??= new RaylibInput();
+            var focused = true;
+            while (!Rl.WindowShouldClose() && (options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
+            {
+                var nowFocused = Rl.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    runtime.NotifyApplicationFocus(focused);
+                }
+
+                var width = Rl.GetScreenWidth();
+                var height = Rl.GetScreenHeight();
+                runtime.Device.ScreenSize = new Vector2(width, height);
+                // Headless runs and replays use the fixed frame time; a window follows the display, clipped so a
+                // stall does not become a huge step.
+                var dt = options.Frames is null ? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f) : options.FrameTime;
+                if (frames == 0)
+                    dt = options.FrameTime;
+                runtime.Step(dt);
+                frames++;
+
+                Rl.BeginDrawing();
+                Rl.ClearBackground(new Color(12, 12, 16, 255));
+                var view = Letterbox.Fit(width, height);
+                drawer.Draw(runtime, view, height);
+                foreach (var overlay in Overlays)
+                    overlay(runtime, view);
+
+                var lastFrame = options.Frames is { } max && frames >= max;
+                if (lastFrame && options.ScreenshotPath is not null)
+                    SaveScreenshot(options.ScreenshotPath);
+                if (runtime.Input.WasKeyPressed(Key.F12) && options.DataFolder is not null)
+                    SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
+                Rl.EndDrawing();
+            }
+            runtime.NotifyApplicationQuit();
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+        return frames;
+    }
+
+    static void OpenWindow(RunOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("no display found (DISPLAY is not set); run with --headless, or start an X server such as Xvfb");
+        try
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Rl.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new WindowUnavailableException($"the native graphics library could not be loaded ({e.Message})", e);
+        }
+        if (!Rl.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (no usable display or OpenGL driver)");
+        Rl.SetTargetFPS((int)MathF.Round(1f / options.FrameTime));
+        Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Saves the back buffer (call between drawing and the end of the frame).</summary>
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        var image = Rl.LoadImageFromScreen();
+        Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Slapstick.Platform.Device;
+
+public enum HapticPattern
+{
+    Light,
+    Medium,
+    Heavy,
+    Success,
+}

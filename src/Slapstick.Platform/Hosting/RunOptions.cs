@@ -1,0 +1,23 @@
+namespace Slapstick.Platform.Hosting;
+
+/// <summary>How a host runs the game: for how long, at what frame time, and what it saves at the end.</summary>
+public sealed record RunOptions
+{
+    /// <summary>Stop after this many frames; null runs until the window closes (headless: until stopped).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The frame time used headless, and the target frame rate's period in a window.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Save the last frame drawn as a PNG here (windowed only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Slapstick";
+
+    /// <summary>Folder for screenshots taken with F12.</summary>
+    public string? DataFolder { get; init; }
+}

@@ -1,0 +1,12 @@
+namespace Slapstick;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public string? Demo { get; init; }
+}
