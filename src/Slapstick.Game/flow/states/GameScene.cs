@@ -1,0 +1,23 @@
+using Slapstick.Game.Content;
+using Slapstick.Game.Hub;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Flow.States;
+
+/// <summary>Scene 1: the stage and the game's flow managers (the state machine and its request point).</summary>
+public static class GameScene
+{
+    public static void Build(GameRuntime runtime)
+    {
+        StageScene.Build(runtime);
+
+        var flow = runtime.CreateObject("Game Flow");
+        var (graph, bank) = GameStateGraph.Build();
+        var machine = flow.AddComponent<StateMachine>(m => m.description = graph);
+        flow.AddComponent<StateTransitionManager>(m =>
+        {
+            m.stateMachineManager = machine;
+            m.statesBank = bank;
+        });
+    }
+}
