@@ -1,10 +1,15 @@
 using Slapstick.Game.Content;
+using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.States;
 
-/// <summary>Scene 1: the stage and the game's flow managers (the state machine and its request point).</summary>
+/// <summary>
+/// Scene 1: the stage and the game's flow managers: the state machine with the game's graph, the point through
+/// which states are requested, and the tuning variables' handler (the first read of a tuning variable happens
+/// in this scene, after the loading screen waited for the remote configuration).
+/// </summary>
 public static class GameScene
 {
     public static void Build(GameRuntime runtime)
@@ -19,5 +24,6 @@ public static class GameScene
             m.stateMachineManager = machine;
             m.statesBank = bank;
         });
+        flow.AddComponent<SplitrunHandler>();
     }
 }

@@ -43,6 +43,7 @@ public static class LoadingScene
         Box(runtime, root, "Title Band", new Vector3(0f, 0.55f, 0.1f), new Vector3(1.16f, 0.3f, 0.04f), Band);
         Title(runtime, root, "SLAPSTICK", new Vector3(0f, 0.55f, 0.07f), 0.03f);
         Hand(runtime, root, new Vector3(0.02f, 0.02f, 0.1f));
+        Confetti(runtime, root);
 
         Box(runtime, root, "Bar Track", new Vector3(0f, -0.6f, 0.05f), new Vector3(0.92f, 0.1f, 0.03f), Track);
         var barOrigin = runtime.CreateObject("Bar", root);
@@ -71,6 +72,24 @@ public static class LoadingScene
         }
         var thumb = Box(runtime, hand, "Thumb", new Vector3(-0.2f, -0.02f, 0f), new Vector3(0.07f, 0.18f, 0.08f), Skin);
         thumb.Transform.LocalRotation = Quat.Euler(0f, 0f, 35f);
+    }
+
+    // Tumbling flakes around the hand, placed by hand so the card is the same every run.
+    static readonly (float X, float Y, float Spin, string Colour)[] Flakes =
+    [
+        (-0.5f, 0.2f, 20f, "#4A90D9"), (-0.38f, -0.22f, 65f, "#7D5BA6"), (-0.55f, -0.05f, 110f, "#F26B5B"),
+        (0.42f, 0.28f, 35f, "#7ED957"), (0.52f, -0.12f, 80f, "#4A90D9"), (0.36f, -0.32f, 140f, "#F26B5B"),
+        (-0.22f, 0.34f, 160f, "#FFFFFF"), (0.2f, -0.4f, 15f, "#7D5BA6"), (-0.48f, 0.92f, 50f, "#7ED957"),
+        (0.46f, 0.9f, 125f, "#4A90D9"), (-0.3f, -0.9f, 95f, "#F26B5B"), (0.34f, -0.86f, 170f, "#7ED957"),
+    ];
+
+    static void Confetti(GameRuntime runtime, SceneObject parent)
+    {
+        foreach (var (x, y, spin, colour) in Flakes)
+        {
+            var flake = Box(runtime, parent, "Confetti", new Vector3(x, y, 0.15f), new Vector3(0.07f, 0.035f, 0.02f), Color.FromHex(colour));
+            flake.Transform.LocalRotation = Quat.Euler(spin * 0.5f, spin * 0.3f, spin);
+        }
     }
 
     // Three-by-five pixel glyphs, top row first.
