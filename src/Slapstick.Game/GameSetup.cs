@@ -1,4 +1,4 @@
-using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
 

@@ -1,7 +1,7 @@
-using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
-using static Slapstick.Game.Flow.States.StateTransitionManager;
+using static Slapstick.Game.Flow.GameStates.StateTransitionManager;
 
 namespace Slapstick.Game.Tests.Flow;
 

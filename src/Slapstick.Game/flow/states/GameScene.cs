@@ -3,7 +3,7 @@ using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.States;
+namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
 /// Scene 1: the stage and the game's flow managers: the state machine with the game's graph, the point through

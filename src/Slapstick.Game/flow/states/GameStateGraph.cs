@@ -1,6 +1,6 @@
 using Slapstick.Game.Hub;
 
-namespace Slapstick.Game.Flow.States;
+namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
 /// The game's state graph, all in one place. It starts in the menu; every transition is requested by game code

@@ -3,7 +3,7 @@ using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Timing;
 
-namespace Slapstick.Game.Flow.States;
+namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
 /// The one place game code requests a game-state change. Each request goes to the scene's state machine as a

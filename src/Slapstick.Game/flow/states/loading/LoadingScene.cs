@@ -4,7 +4,7 @@ using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.States;
+namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
 /// Scene 0: a camera and the loading screen, a title card made of boxes (a blocky "SLAPSTICK", a hand mid-slap,

@@ -3,7 +3,7 @@ using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
 
-namespace Slapstick.Game.Flow.States;
+namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
 /// The first scene's loading screen. When it starts it survives scene loads and waits, with no time-out, until
