@@ -26,6 +26,7 @@ internal static class CommandLine
             if (result.GetValueOrDefault<int?>() is < 0)
                 result.AddError("--frames must be 0 or more.");
         });
+        root.Add(DevCommands.SoakSettings());
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
