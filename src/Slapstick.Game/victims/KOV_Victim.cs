@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;
@@ -8,7 +9,7 @@ namespace Slapstick.Game.Victims;
 /// A victim standing along the path. Spawned from a pool by a level module, bound to its level by
 /// <see cref="Init"/>, and returned to the pool, not destroyed.
 /// </summary>
-public partial class KOV_Victim : Victim, IDamageable
+public partial class KOV_Victim : Victim, IDamageable, IPoolable
 {
     /// <summary>Detection limit a victim gets back when it returns to its pool, in metres.</summary>
     public const float PooledDetectionLimit = 3f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Levels;
@@ -10,7 +11,7 @@ namespace Slapstick.Game.Flow.Levels;
 /// </summary>
 public partial class KOV_EndLevelModule : KOV_LevelModule
 {
-    public ObjectPoolRef? elf_victims_PoolRef;
+    public PoolReference? elf_victims_PoolRef;
     public SceneObject? bossSection;
 
     /// <summary>The boss of boss levels, when the module has one.</summary>
@@ -37,7 +38,7 @@ public partial class KOV_EndLevelModule : KOV_LevelModule
     /// <summary>Runway victims at each spawn point, then the final victim at <see cref="finalVictimPoint"/>; nothing without a spawn parent.</summary>
     public override void PopulateWithVictims()
     {
-        if (victimsParent is null || elf_victims_PoolRef?.pool is not { } pool)
+        if (victimsParent is null || elf_victims_PoolRef?.Resolve(Runtime) is not { } pool)
             return;
         var count = victimsParent.ChildCount;
         for (var i = 0; i < count; i++)

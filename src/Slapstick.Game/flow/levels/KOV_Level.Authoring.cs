@@ -1,4 +1,6 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Splines;
 
 namespace Slapstick.Game.Flow.Levels;
 
@@ -95,7 +97,13 @@ public partial class KOV_Level
                 }
             }
         }
-        spline?.SetPoints(splinePoints);
+        if (spline is null)
+            return;
+        var points = new SplinePoint[splinePoints.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = new SplinePoint(splinePoints[i], Vector3.UnitY, 1f, Color.Red);
+        spline.SetPoints(points, SplineSpace.World);
+        spline.Rebuild();
     }
 
     static bool Apart(Vector3 a, Vector3 b) => Vector3.Distance(a, b) > KOV_LevelModule.PointMergeDistance;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Splines;
 
 namespace Slapstick.Game.Flow.Levels;
 
@@ -48,8 +49,8 @@ public partial class KOV_Level : Level
     /// <summary>The path's points in world space, in order (stored by authoring).</summary>
     public List<Vector3> splinePoints = new();
 
-    /// <summary>Receives the path whenever it is rebuilt; the level's spline.</summary>
-    public ILevelPath? spline;
+    /// <summary>The level's path; its points are <see cref="splinePoints"/>.</summary>
+    public Spline? spline;
 
     public LevelData? levelData;
     public KOV_LevelModule[] modules = [];

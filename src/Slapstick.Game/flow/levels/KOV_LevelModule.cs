@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Levels;
@@ -23,7 +24,8 @@ public class KOV_LevelModule : Component
     /// <summary>Two waypoints closer than this are one point of the path.</summary>
     public const float PointMergeDistance = 0.5f;
 
-    public ObjectPoolRef? victims_PoolRef;
+    /// <summary>The pool this module's victims come from.</summary>
+    public PoolReference? victims_PoolRef;
 
     /// <summary>Path length through the waypoints, in metres (authoring, <see cref="CalculateLength"/>).</summary>
     public float wayLength;
@@ -68,7 +70,7 @@ public class KOV_LevelModule : Component
     /// </summary>
     public virtual void PopulateWithVictims()
     {
-        if (victimsParent is null || victims_PoolRef?.pool is not { } pool)
+        if (victimsParent is null || victims_PoolRef?.Resolve(Runtime) is not { } pool)
             return;
         var count = victimsParent.ChildCount;
         for (var i = 0; i < count; i++)
