@@ -50,14 +50,14 @@ public partial class KOV_Level
 
         endModule = modules.Length > 0 ? modules[^1] as KOV_EndLevelModule : null;
         endModule?.SceneObject.SetActive(false);
-        damageables = SceneObject.GetComponentsInChildren<IDamageable>().ToArray();
+        damageables = ActiveComponents<IDamageable>().ToArray();
         _scoreMax = ComputeScoreMax(damageables, scoreTable ?? UnitScoreTable.Instance);
         endModule?.SceneObject.SetActive(true);
 
         HideModulesAfterPinata();
         endModule?.ToggleBossSection(BossFinale);
 
-        victims = SceneObject.GetComponentsInChildren<KOV_Victim>().ToArray();
+        victims = ActiveComponents<KOV_Victim>().ToArray();
         var coins = SplitCoins(levelsBalancing?.GetCoinsGain(CurrentLevelNumber) ?? 0, victims.Length);
         for (var v = 0; v < victims.Length; v++)
             victims[v].Init(this, v, coins[v]);
@@ -67,8 +67,8 @@ public partial class KOV_Level
         aliveVictims.AddRange(victims);
         victimsDiedCount = 0;
 
-        destructibleModules = SceneObject.GetComponentsInChildren<KOV_DestructibleModule>().ToArray();
-        explosiveBarrels = SceneObject.GetComponentsInChildren<ExplosiveBarrel>().ToArray();
+        destructibleModules = ActiveComponents<KOV_DestructibleModule>().ToArray();
+        explosiveBarrels = ActiveComponents<ExplosiveBarrel>().ToArray();
         foreach (var barrel in explosiveBarrels)
             barrel.Init(victims, destructibleModules, this);
 
@@ -86,7 +86,28 @@ public partial class KOV_Level
         elfModuleHolder?.SetActive(elf);
     }
 
-    KOV_LevelModule[] CollectActiveModules() => SceneObject.GetComponentsInChildren<KOV_LevelModule>().ToArray();
+    KOV_LevelModule[] CollectActiveModules() => ActiveComponents<KOV_LevelModule>().ToArray();
+
+    /// <summary>
+    /// Components under the level whose objects are active themselves, as are all their ancestors up to the
+    /// level, in hierarchy order. Unlike the hierarchy's own activity this holds while a template is still being
+    /// built, so the authoring operations see the same modules as play does.
+    /// </summary>
+    public List<T> ActiveComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        Collect(SceneObject, results);
+        return results;
+    }
+
+    static void Collect<T>(Platform.Scenes.SceneObject node, List<T> results) where T : class
+    {
+        if (!node.ActiveSelf || node.IsDestroyPending)
+            return;
+        node.GetComponents(results);
+        foreach (var child in node.Transform.Children)
+            Collect(child.SceneObject, results);
+    }
 
     void HideModulesAfterPinata()
     {
