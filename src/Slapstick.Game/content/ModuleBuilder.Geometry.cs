@@ -53,9 +53,12 @@ public sealed partial class ModuleBuilder
         }
         if (_theme.HasCeiling)
         {
-            Box(parent, "Ceiling", new Vector3((leftX + rightX) / 2f, height + 0.15f, middle), new Vector3(rightX - leftX + 2f * WallThickness, 0.3f, length), _materials.Ceiling);
-            for (var z = z0 + 2f; z < z1 - 1f; z += 4f)
-                Box(parent, "Light Panel", new Vector3((leftX + rightX) / 2f, height - 0.02f, z), new Vector3(1.2f, 0.05f, 1.2f), new Color(1f, 0.98f, 0.92f));
+            // Open ceiling beams rather than a slab: the sky and the light come in, the room still reads as a room.
+            for (var z = z0 + 1.5f; z < z1 - 0.5f; z += 3f)
+            {
+                Box(parent, "Ceiling Beam", new Vector3((leftX + rightX) / 2f, height + 0.1f, z), new Vector3(rightX - leftX + 2f * WallThickness, 0.3f, 0.45f), _materials.Ceiling);
+                Box(parent, "Ceiling Lamp", new Vector3((leftX + rightX) / 2f, height - 0.1f, z), new Vector3(1.1f, 0.1f, 0.3f), new Color(1f, 0.98f, 0.9f));
+            }
         }
         if (_theme.HasWater)
         {

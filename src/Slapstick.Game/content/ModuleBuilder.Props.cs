@@ -64,8 +64,14 @@ public sealed partial class ModuleBuilder
                 Crate(intact, Vector3.Zero);
                 break;
         }
-        Part(prop, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.014f, 0f), new Vector3(1.3f, 1f, 1.3f), new Color(0f, 0f, 0f) * 0.25f);
+        BlobShadow(prop, new Vector3(0f, 0.014f, 0f), new Vector3(1.3f, 1f, 1.3f));
         prop.SceneObject.AddComponent<KOV_DestructibleModule>(d => d.intactObject = intact.SceneObject);
+    }
+
+    void BlobShadow(Transform parent, Vector3 at, Vector3 size)
+    {
+        var shadow = Part(parent, "Blob Shadow", LowPolyMeshes.Disc, at, size, _materials.Ground.Color);
+        _materials.Ground.Bind(shadow.GetComponent<MeshRenderer>()!, 0.72f);
     }
 
     static void Crate(Transform parent, Vector3 at)
@@ -82,7 +88,7 @@ public sealed partial class ModuleBuilder
         Part(barrel, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
         Part(barrel, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
         Part(barrel, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
-        Part(barrel, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f), new Color(0f, 0f, 0f) * 0.25f);
+        BlobShadow(barrel, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f));
         var explosion = Point(barrel, "Explosion Point", new Vector3(0f, 0.6f, 0f));
         barrel.SceneObject.AddComponent<ExplosiveBarrel>();
         _ = explosion;

@@ -25,13 +25,13 @@ public static class VictimLooks
     static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
     static readonly Color Pupil = Color.FromHex("#1D1D28");
     static readonly Color Shoe = Color.FromHex("#2A2A30");
-    static readonly Color Shadow = new(0f, 0f, 0f, 1f);
+    static readonly Color Shadow = new(0.52f, 0.5f, 0.56f);
 
     /// <summary>The regular body: bones from <see cref="HumanoidRig.Build"/> (index by bone).</summary>
     public static void Regular(Transform root, Transform[] bones, Outfit outfit, Color? capColor = null)
     {
         Transform B(HumanoidBone b) => bones[(int)b];
-        Part(root, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.015f, 0f), new Vector3(0.85f, 1f, 0.85f), Shadow * 0.25f);
+        Part(root, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.015f, 0f), new Vector3(0.85f, 1f, 0.85f), Shadow);
 
         Box(B(HumanoidBone.Hips), "Pelvis", new Vector3(0f, -0.02f, 0f), new Vector3(0.42f, 0.24f, 0.27f), outfit.Trousers);
         Part(B(HumanoidBone.Spine), "Belly", LowPolyMeshes.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.54f, 0.62f, 0.4f), outfit.Shirt);
@@ -84,7 +84,7 @@ public static class VictimLooks
         var grey = Color.FromHex("#9AA0A8");
         var dark = Color.FromHex("#6E737B");
         Transform B(HumanoidBone b) => bones[(int)b];
-        Part(root, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.015f, 0f), new Vector3(0.7f, 1f, 0.7f), Shadow * 0.25f);
+        Part(root, "Blob Shadow", LowPolyMeshes.Disc, new Vector3(0f, 0.015f, 0f), new Vector3(0.7f, 1f, 0.7f), Shadow);
         Part(B(HumanoidBone.Spine), "Body", LowPolyMeshes.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(0.12f, 0.6f, 0.12f), grey);
         Part(B(HumanoidBone.Chest), "Shoulder Bar", LowPolyMeshes.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.08f, 0.46f, 0.08f), grey, new Vector3(0f, 0f, 90f));
         Part(B(HumanoidBone.Hips), "Hip Bar", LowPolyMeshes.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(0.08f, 0.26f, 0.08f), grey, new Vector3(0f, 0f, 90f));
