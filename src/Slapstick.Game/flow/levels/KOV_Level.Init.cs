@@ -30,14 +30,19 @@ public partial class KOV_Level
         ChooseFinale();
         modules = CollectActiveModules();
 
-        if (BossFinale && Tuning.ONLY_BOSS_MODULE && endModule is not null)
+        // The template's path runs through the ordinary end; the boss arena and the runway have paths of their own.
+        if (BossFinale || EndLevelFeatureFinale)
+            ConstructSpline();
+
+        var finale = modules.Length > 0 ? modules[^1] as KOV_EndLevelModule : null;
+        if (BossFinale && Tuning.ONLY_BOSS_MODULE && (finale ?? endModule) is { } bossModule)
         {
             foreach (var module in modules)
             {
-                if (module != endModule)
+                if (module != bossModule)
                     module.SceneObject.SetActive(false);
             }
-            modules = [endModule];
+            modules = [bossModule];
             ArrangeModules();
             StartRoutine(ConstructSplineLater());
         }
