@@ -24,7 +24,7 @@ public sealed record ChapterTheme(
         Color.FromHex("#E8D5B0"), 3.2f, true, false);
 
     public static readonly ChapterTheme Beach = new("beach",
-        new ChapterPalette(Color.FromHex("#8FD3F4"), Color.FromHex("#E9C893"), Color.FromHex("#F6D49A"), Color.FromHex("#FFFFFF"), Color.FromHex("#43D1C6"), Color.FromHex("#1E93B8")),
+        new ChapterPalette(Color.FromHex("#8FD3F4"), Color.FromHex("#E9C893"), Color.FromHex("#F0BF78"), Color.FromHex("#FFFFFF"), Color.FromHex("#43D1C6"), Color.FromHex("#1E93B8")),
         [Color.FromHex("#FF7F6B"), Color.FromHex("#3FAE5A"), Color.FromHex("#FFD166"), Color.FromHex("#FFFFFF")],
         Color.FromHex("#FF7F6B"), 0f, false, true);
 
