@@ -63,9 +63,9 @@ internal sealed class FigureDirector : Component
 
     void Walk()
     {
-        const float radius = 0.35f, speed = 0.8f;
+        const float radius = 0.3f, speed = 0.8f;
         var angle = _clock * speed / radius;
-        var position = _centre + new Vector3(MathF.Cos(angle) - 1f, 0f, MathF.Sin(angle)) * radius;
+        var position = _centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
         var tangent = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
         Transform.SetPositionAndRotation(position, Quat.LookRotation(tangent));
         Animator.SetFloat(HumanoidAnimators.Velocity, MathUtil.Clamp01(_clock) * HumanoidAnimators.WalkVelocity);
