@@ -27,6 +27,7 @@ public static class RaylibHost
         {
             using var drawer = new SceneDrawer();
             runtime.InputSource ??= new RaylibInput();
+            Audio.RaylibAudioSink.AttachTo(runtime);
             var focused = true;
             while (!Rl.WindowShouldClose() && (options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
