@@ -63,7 +63,7 @@ public sealed partial class Material
 
     public float Brightness { get; private set; } = 1f;
 
-    public float RimStrength { get; private set; } = 1f;
+    public float RimStrength { get; private set; }
 
     public Texture? BaseMap { get; private set; }
 

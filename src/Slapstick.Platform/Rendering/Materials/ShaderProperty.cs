@@ -21,7 +21,8 @@ public static class ShaderProperty
     /// <summary>Float: brightness multiplier (1).</summary>
     public const string Value = "_HSV_V";
 
-    /// <summary>Float: strength of the rim light on this surface (1).</summary>
+    /// <summary>Float: how much of the scene's rim light this surface takes (0). Give it to characters and props, not to
+    /// floors and walls, which would wash out at grazing angles.</summary>
     public const string RimStrength = "_RimStrength";
 
     /// <summary>Sky colours: zenith, horizon and below the horizon (sky material only).</summary>

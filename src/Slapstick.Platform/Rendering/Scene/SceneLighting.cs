@@ -19,19 +19,19 @@ public sealed class SceneLighting
 
     public Color SunColor { get; set; } = Color.FromHex("#FFF1DC");
 
-    public float SunIntensity { get; set; } = 0.85f;
+    public float SunIntensity { get; set; } = 0.6f;
 
     /// <summary>Ambient light from above and from below (bounced off the ground).</summary>
     public Color SkyAmbient { get; set; } = Color.FromHex("#B9D4F2");
 
     public Color GroundAmbient { get; set; } = Color.FromHex("#B89E8C");
 
-    public float AmbientIntensity { get; set; } = 0.55f;
+    public float AmbientIntensity { get; set; } = 0.5f;
 
     /// <summary>Colour and strength of the light on silhouettes' edges.</summary>
     public Color RimColor { get; set; } = Color.FromHex("#FFFFFF");
 
-    public float RimStrength { get; set; } = 0.35f;
+    public float RimStrength { get; set; } = 0.45f;
 
     public bool FogEnabled { get; set; } = true;
 
