@@ -119,6 +119,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
         _text.Paint(scene, frame);
+        _meshes.EndFrame();
 
         Stats.MeshRenderers = scene.Meshes.Count;
         Stats.MeshesDrawn = _meshPass.InstancesDrawn;

@@ -66,6 +66,7 @@ internal static class ShowcaseEnvironment
         }
 
         BuildBanner(runtime, materials);
+        BuildCoins(runtime, materials);
     }
 
     /// <summary>The path as one mesh: its tiles and kerbs merged, so the whole walkway is a single draw.</summary>
@@ -81,6 +82,27 @@ internal static class ShowcaseEnvironment
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(-1.55f, 0.02f, middle), Lilac);
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(1.55f, 0.02f, middle), Lilac);
         Static(runtime, "Path", builder.ToMesh("Path"), Vector3.Zero, materials.Get(Color.White, rim: false));
+    }
+
+    /// <summary>A few gold coins hovering over the path, spinning.</summary>
+    static void BuildCoins(GameRuntime runtime, ShowcaseMaterials materials)
+    {
+        var gold = materials.Get(Color.FromHex("#FFC83D"));
+        var rim = materials.Get(Color.FromHex("#F29E1F"));
+        Vector3[] spots = [new(-0.7f, 0.55f, 0.4f), new(-0.35f, 0.55f, 2.6f), new(0.1f, 0.55f, 5.6f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var coin = runtime.CreateObject("Coin");
+            coin.Transform.LocalPosition = spots[i];
+            coin.AddComponent<Spinner>(s => s.Phase = i * 0.7f);
+            var face = Static(runtime, "Coin Face", Primitives.Cylinder(MeshDetail.Medium), Vector3.Zero, gold, new Vector3(0.34f, 0.06f, 0.34f));
+            face.Transform.SetParent(coin.Transform, keepWorldPose: false);
+            face.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+            var star = Static(runtime, "Coin Mark", Primitives.Cylinder(MeshDetail.Low), Vector3.Zero, rim, new Vector3(0.18f, 0.075f, 0.18f));
+            star.Transform.SetParent(coin.Transform, keepWorldPose: false);
+            star.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+            coin.AddComponent<BlobShadow>(s => { s.Radius = 0.2f; s.Opacity = 0.3f; s.GroundHeight = 0.06f; });
+        }
     }
 
     /// <summary>A bunting line across the path between two poles, coloured along its length.</summary>
