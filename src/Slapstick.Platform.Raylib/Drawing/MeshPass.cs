@@ -22,15 +22,9 @@ internal sealed unsafe class MeshPass : IDisposable
         public int Instance;
     }
 
-    readonly struct ByKey : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
-    }
-
-    readonly struct FarToNear : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
-    }
+    // Cached delegates: sorting with a struct comparer wraps it in a new delegate on every call.
+    static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     readonly InstanceBuffer _instances = new();
     Item[] _opaque = new Item[256];
@@ -93,8 +87,8 @@ internal sealed unsafe class MeshPass : IDisposable
             }
         }
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(new ByKey());
-        _transparent.AsSpan(0, _transparentCount).Sort(new FarToNear());
+        _opaque.AsSpan(0, _opaqueCount).Sort(ByKey);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
 
         // Instances in drawing order, so each run of equal draws is one contiguous slice.
         _instances.Clear();

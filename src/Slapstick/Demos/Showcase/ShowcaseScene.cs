@@ -115,7 +115,7 @@ internal static class ShowcaseScene
         {
             h.Target = target;
             h.HitPoint = cheek.Transform;
-            h.Effects = [burst, star, sparks];
+            h.Effects = [burst, .. star, sparks];
             h.Number = label;
         });
     }
