@@ -53,13 +53,15 @@ internal static class ShowcaseEnvironment
             }
         }
 
-        // Floating blocks drifting over the field: the abstract chapter's signature.
+        // Floating blocks drifting over the field, each face stamped with a soft inset like a toy block.
+        var inset = ToyBlockFace();
         for (var i = 0; i < 9; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var position = new Vector3(side * (5.5f + (i * 1.7f) % 4f), 3.2f + (i * 1.3f) % 2.5f, 6f + i * 5.2f);
             var size = 0.9f + (i % 3) * 0.35f;
             var block = Static(runtime, "Floating Block", Primitives.RoundedBox(new Vector3(size), size * 0.22f, MeshDetail.Low), position, materials.Get(palette[i % palette.Length]));
+            block.GetComponent<MeshRenderer>()!.Material.SetTexture(ShaderProperty.BaseMap, inset);
             block.Transform.LocalRotation = Quat.Euler(20f * i, 35f * i, 10f);
             block.AddComponent<Drift>(d => d.Phase = i * 0.9f);
             block.AddComponent<BlobShadow>(s => { s.Radius = size * 0.8f; s.Opacity = 0.22f; s.FadeHeight = 9f; });
@@ -67,6 +69,21 @@ internal static class ShowcaseEnvironment
 
         BuildBanner(runtime, materials);
         BuildCoins(runtime, materials);
+    }
+
+    /// <summary>White with a slightly darker rounded square inset: multiplied by a block's colour.</summary>
+    static Texture ToyBlockFace()
+    {
+        var texture = new Texture("Toy Block Face", 64, 64);
+        texture.Fill((u, v) =>
+        {
+            var q = Vector2.Abs(new Vector2(u * 2f - 1f, v * 2f - 1f)) - new Vector2(0.45f);
+            var d = Vector2.Max(q, Vector2.Zero).Length() - 0.2f;
+            var ring = Math.Clamp(1f - MathF.Abs(d) / 0.05f, 0f, 1f);
+            var shade = d < 0f ? 0.93f : 1f;
+            return new Color(shade - ring * 0.12f, shade - ring * 0.12f, shade - ring * 0.1f);
+        });
+        return texture;
     }
 
     /// <summary>The path as one mesh: its tiles and kerbs merged, so the whole walkway is a single draw.</summary>
