@@ -69,6 +69,7 @@ internal static class ShowcaseEnvironment
 
         BuildBanner(runtime, materials);
         BuildCoins(runtime, materials);
+        BuildBubbles(runtime);
     }
 
     /// <summary>White with a slightly darker rounded square inset: multiplied by a block's colour.</summary>
@@ -99,6 +100,25 @@ internal static class ShowcaseEnvironment
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(-1.55f, 0.02f, middle), Lilac);
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(1.55f, 0.02f, middle), Lilac);
         Static(runtime, "Path", builder.ToMesh("Path"), Vector3.Zero, materials.Get(Color.White, rim: false));
+    }
+
+    /// <summary>Soap bubbles drifting over the path: see-through, drawn after the solid scene.</summary>
+    static void BuildBubbles(GameRuntime runtime)
+    {
+        var glass = new Material("Bubble", ShadingModel.Lit, MaterialBlend.Transparent) { Color = Color.FromHex("#DDF3FF").WithAlpha(0.4f) };
+        glass.SetFloat(ShaderProperty.RimStrength, 2.5f);
+        glass.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#1A2233"));
+        Vector3[] spots = [new(-1.6f, 2.4f, 6.5f), new(1.9f, 3.1f, 9f), new(-0.4f, 3.4f, 13f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var bubble = Static(runtime, "Bubble", Primitives.SphereOf(MeshDetail.Medium), spots[i], glass, new Vector3(0.5f + 0.15f * i));
+            bubble.AddComponent<Spinner>(s =>
+            {
+                s.Phase = i * 1.3f;
+                s.Bob = 0.2f;
+                s.DegreesPerSecond = 20f;
+            });
+        }
     }
 
     /// <summary>A few gold coins hovering over the path, spinning.</summary>
