@@ -21,7 +21,7 @@ internal sealed class RagdollsDemo : IDemo
     {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, 2.3f, -3.6f), Quat.Euler(17f, 0f, 0f));
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 2.6f, -4.6f), Quat.Euler(18f, 0f, 0f));
         camera.AddComponent<Camera>(c => c.Background = Color.FromHex("#A9C8F0"));
 
         var ground = runtime.CreateObject("Ground");
@@ -37,7 +37,7 @@ internal sealed class RagdollsDemo : IDemo
         var palette = new[] { "#F26B5B", "#4A90D9", "#F5B942", "#7D5BA6", "#3FB7A0" };
         for (var i = 0; i < palette.Length; i++)
         {
-            var x = (i - 2) * 0.85f;
+            var x = (i - 2) * 0.72f;
             var z = 1.5f + (i % 2) * 1.2f;
             RagdollFigure.Build(runtime, $"Figure{i}", new Vector3(x, 0f, z), 180f, Color.FromHex(palette[i]));
         }
