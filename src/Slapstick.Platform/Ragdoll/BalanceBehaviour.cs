@@ -138,8 +138,9 @@ public sealed class BalanceBehaviour : Component
                 var m = MathF.Min(1f, w * 2f);
                 ragdoll.PinWeight = w;
                 ragdoll.MuscleWeight = UnpinnedMuscleWeight + (1f - UnpinnedMuscleWeight) * m;
-                foreach (var part in ragdoll.Parts)
-                    part.MuscleWeight = MathF.Max(part.MuscleWeight, m);
+                var parts = ragdoll.Parts;
+                for (var i = 0; i < parts.Count; i++)
+                    parts[i].MuscleWeight = MathF.Max(parts[i].MuscleWeight, m);
                 if (w < 1f)
                     break;
                 _regainedTime += dt;
@@ -158,8 +159,9 @@ public sealed class BalanceBehaviour : Component
         var step = RegainSpeed * dt;
         ragdoll.PinWeight = MathF.Min(1f, ragdoll.PinWeight + step);
         ragdoll.MuscleWeight = MathF.Min(1f, ragdoll.MuscleWeight + step);
-        foreach (var part in ragdoll.Parts)
-            part.MuscleWeight = MathF.Min(1f, part.MuscleWeight + step);
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
+            parts[i].MuscleWeight = MathF.Min(1f, parts[i].MuscleWeight + step);
     }
 
     void Fall()
@@ -219,10 +221,11 @@ public sealed class BalanceBehaviour : Component
         part.MuscleWeight *= keep;
         if (part.Parent is { } parent)
             parent.MuscleWeight *= keep;
-        foreach (var other in ragdoll.Parts)
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (other.Parent == part)
-                other.MuscleWeight *= keep;
+            if (parts[i].Parent == part)
+                parts[i].MuscleWeight *= keep;
         }
         if (State == BalanceState.GettingUp)
             Fall();

@@ -85,4 +85,26 @@ public class RagdollModeTests
         runtime.StepSeconds(0.5f, RagdollScene.Frame);
         Assert.Equal(before, character.Ragdoll.StateHash());
     }
+
+    [Theory]
+    [InlineData(true, true, 16)]
+    [InlineData(false, false, 12)]
+    public void Optional_hands_and_feet_change_the_parts_and_the_ragdoll_still_stands(bool hands, bool feet, int parts)
+    {
+        var (runtime, _) = RagdollScene.Create();
+        using var _r = runtime;
+        var root = runtime.CreateObject("Character");
+        var bones = HumanoidRig.Build(root);
+        var ragdoll = runtime.CreateObject("Ragdoll", root).AddComponent<ActiveRagdoll>(r =>
+        {
+            r.Character = root.Transform;
+            r.Bones = bones;
+            r.Description = RagdollDescription.Humanoid(includeHands: hands, includeFeet: feet);
+        });
+        runtime.StepSeconds(3f, RagdollScene.Frame);
+        Assert.Equal(parts, ragdoll.Parts.Count);
+        Assert.Equal(hands, ragdoll.Part(HumanoidBone.HandL) is not null);
+        Assert.InRange(ragdoll.Hips.Transform.Position.Y, 0.87f, 1.07f);
+    }
 }
+
