@@ -26,6 +26,12 @@ public sealed class BalanceBehaviour : Component
     /// <summary>Pose error (m, see <see cref="ActiveRagdoll.PoseError"/>) beyond which balance is lost.</summary>
     public float KnockOutDistance { get; set; } = 0.3f;
 
+    /// <summary>
+    /// Momentum (kg·m/s) a push may give the body, beyond what the animation does, before balance is lost
+    /// (see <see cref="ActiveRagdoll.MomentumError"/>); this is what makes a push fell the body the same way in slow motion.
+    /// </summary>
+    public float KnockOutMomentum { get; set; } = 50f;
+
     /// <summary>Impacts below this (closing speed × the striking mass, kg·m/s) do nothing.</summary>
     public float CollisionResistance { get; set; } = 60f;
 
@@ -121,7 +127,8 @@ public sealed class BalanceBehaviour : Component
         {
             case BalanceState.Balanced:
                 Recover(ragdoll, dt);
-                if (ragdoll.State == RagdollState.Alive && (ragdoll.PoseError > KnockOutDistance || ragdoll.PinWeight < UnpinThreshold))
+                if (ragdoll.State == RagdollState.Alive &&
+                    (ragdoll.PoseError > KnockOutDistance || ragdoll.MomentumError > KnockOutMomentum || ragdoll.PinWeight < UnpinThreshold))
                     Fall();
                 break;
             case BalanceState.Unpinned:
