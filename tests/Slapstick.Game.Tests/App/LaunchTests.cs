@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Slapstick.Game.Tests.Support;
+using Slapstick.Platform.Storage;
+
+namespace Slapstick.Game.Tests.App;
+
+/// <summary>The executable as a player starts it: headless, windowed, without a display.</summary>
+public class LaunchTests
+{
+    [Fact]
+    public void Headless_run_of_600_frames_exits_cleanly()
+    {
+        using var folder = new TempFolder();
+        var (code, _, stderr) = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", folder.Path]);
+        Assert.True(code == 0, stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_one_clear_line_and_a_non_zero_exit()
+    {
+        using var folder = new TempFolder();
+        var (code, _, stderr) = GameProcess.Run(["--frames", "5", "--data-dir", folder.Path], withDisplay: false);
+        Assert.NotEqual(0, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("cannot open the game window", lines[0]);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var (code, stdout, _) = GameProcess.Run(["--help"]);
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed" })
+            Assert.Contains(option, stdout);
+    }
+
+    [DisplayFact]
+    public void A_windowed_run_saves_a_screenshot_that_shows_a_scene()
+    {
+        using var folder = new TempFolder();
+        var shot = folder.File("shot.png");
+        var (code, _, stderr) = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", folder.Path]);
+        Assert.True(code == 0, stderr);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours");
+    }
+
+    [Fact]
+    public void Killing_the_game_in_the_middle_of_saving_never_leaves_a_broken_save()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "settings.json");
+        var lastCounter = 0;
+        var random = new Random(3);
+        for (var round = 0; round < 5; round++)
+        {
+            using (var process = Process.Start(GameProcess.StartInfo(["dev-soak-settings", "--data-dir", folder.Path]))!)
+            {
+                // Wait until it is writing, then kill it at an arbitrary moment.
+                Assert.NotNull(process.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(5, 60));
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            var warnings = new StringWriter();
+            var store = SettingsStore.Open(path, warnings);
+            Assert.True(warnings.ToString().Length == 0, warnings.ToString());
+            var counter = store.GetInt("counter");
+            Assert.True(counter > lastCounter, $"round {round}: counter {counter} did not grow from {lastCounter}");
+            // The two keys are written together, so a whole file has matching values.
+            Assert.EndsWith((counter - 1).ToString(), store.GetString("payload"));
+            lastCounter = counter;
+        }
+    }
+}
