@@ -33,10 +33,10 @@ public class RagdollModeTests
         character.Ragdoll.Mode = RagdollMode.Kinematic;
         character.Ragdoll.MapToCharacter = false;
         var arm = character.Bones[(int)HumanoidBone.UpperArmR];
-        arm.LocalRotation = Maths.Quat.Euler(0, 0, 90);
+        arm.LocalRotation = global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 90);
         runtime.StepSeconds(0.5f, RagdollScene.Frame);
         var part = character.Ragdoll.Part(HumanoidBone.UpperArmR)!;
-        Assert.True(Maths.Quat.Angle(part.Transform.Rotation, arm.Rotation) < 0.5f);
+        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(part.Transform.Rotation, arm.Rotation) < 0.5f);
         Assert.True(Vector3.Distance(part.Transform.Position, character.Ragdoll.TargetPosition(part.Index)) < 1e-3f);
     }
 
@@ -47,15 +47,15 @@ public class RagdollModeTests
         using var _r = runtime;
         var character = new RagdollCharacter(runtime, Vector3.Zero);
         var arm = character.Bones[(int)HumanoidBone.UpperArmR];
-        arm.LocalRotation = Maths.Quat.Euler(0, 0, 60);
+        arm.LocalRotation = global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60);
         runtime.StepSeconds(1f, RagdollScene.Frame);
         var part = character.Ragdoll.Part(HumanoidBone.UpperArmR)!;
         // The arm is raised by its muscle...
-        Assert.True(Maths.Quat.Angle(part.Transform.Rotation, Maths.Quat.Euler(0, 0, 60)) < 15f);
+        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(part.Transform.Rotation, global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60)) < 15f);
         // ...the bone shows the body between frames, and the animated pose is back before the next step reads it.
-        Assert.True(Maths.Quat.Angle(arm.Rotation, part.Transform.Rotation) < 0.5f);
+        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(arm.Rotation, part.Transform.Rotation) < 0.5f);
         runtime.StepFrames(1, RagdollScene.Frame);
-        Assert.True(Maths.Quat.Angle(character.Ragdoll.TargetRotation(part.Index), Maths.Quat.Euler(0, 0, 60)) < 0.01f);
+        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(character.Ragdoll.TargetRotation(part.Index), global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60)) < 0.01f);
     }
 
     [Fact]
