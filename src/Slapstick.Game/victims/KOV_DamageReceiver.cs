@@ -1,3 +1,4 @@
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;
@@ -6,7 +7,7 @@ namespace Slapstick.Game.Victims;
 /// A damage divider on the victim's body (a helmet, say): while the hand's collider is inside its trigger,
 /// hits on the victim are divided by <see cref="resistance"/>.
 /// </summary>
-public sealed class KOV_DamageReceiver : Component
+public sealed class KOV_DamageReceiver : Component, ITriggerHandler
 {
     public const string PlayerHandTag = "PlayerHand";
 
@@ -15,6 +16,10 @@ public sealed class KOV_DamageReceiver : Component
 
     /// <summary>The hand's collider is inside the trigger.</summary>
     public bool triggered;
+
+    void ITriggerHandler.OnTriggerEnter(Collider other) => OnTriggerEntered(other.SceneObject);
+
+    void ITriggerHandler.OnTriggerExit(Collider other) => OnTriggerExited(other.SceneObject);
 
     /// <summary>The physics kit reports a trigger entry here.</summary>
     public void OnTriggerEntered(SceneObject other)

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 
 namespace Slapstick.Game.Victims;

@@ -1,3 +1,5 @@
+using Slapstick.Platform.Ragdoll;
+
 namespace Slapstick.Game.Victims;
 
 // The object pool's callbacks: a victim comes back from the pool as it was first made.

@@ -1,3 +1,5 @@
+using Slapstick.Platform.Animation;
+using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 
@@ -7,7 +9,7 @@ namespace Slapstick.Game.Victims;
 /// On the victim's animated character: marks hit animations, moves the body by their root motion (outside
 /// them root motion is dropped: forces move the victim), and relays the attack animation's events.
 /// </summary>
-public sealed class VictimAnimController : Component
+public sealed class VictimAnimController : Component, IAnimationEventReceiver
 {
     public KOV_Victim? victim;
     IVictimAnimator? _animator;
@@ -15,7 +17,20 @@ public sealed class VictimAnimController : Component
 
     public bool InHitAnimation => _inHitAnimation;
 
-    protected override void OnCreated() => _animator = victim?.animator;
+    protected override void OnCreated()
+    {
+        _animator = victim?.animator;
+        if (_animator is AnimatorAdapter adapter)
+            adapter.Moved += OnAnimatorMove;
+    }
+
+    void IAnimationEventReceiver.OnAnimationEvent(AnimationEvent animationEvent)
+    {
+        if (animationEvent.Name == HumanoidClips.AttackHitEvent)
+            SlapMomentum_AE();
+        else if (animationEvent.Name == nameof(StopRound_AE))
+            StopRound_AE();
+    }
 
     public void StartHitAnim() => _inHitAnimation = true;
 

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;
@@ -6,7 +7,7 @@ namespace Slapstick.Game.Victims;
 /// A body part's hand detector: as a trigger it reports animated hits (with the body half and the side hit),
 /// as a solid collider ragdoll hits. Its mode follows the power step, and turns solid for good at death.
 /// </summary>
-public sealed class VictimSlapDetector : Component
+public sealed class VictimSlapDetector : Component, ITriggerHandler, ICollisionHandler
 {
     /// <summary>Which half of the body a detector covers.</summary>
     public enum VerticalBodyPartSlaped
@@ -37,6 +38,10 @@ public sealed class VictimSlapDetector : Component
         if (slapDetectionCollider is not null)
             slapDetectionCollider.IsTrigger = state;
     }
+
+    void ITriggerHandler.OnTriggerEnter(Collider other) => OnTriggerEntered(other.SceneObject);
+
+    void ICollisionHandler.OnCollisionEnter(in Collision collision) => OnCollisionEntered(collision.Other.SceneObject);
 
     /// <summary>The physics kit reports a trigger entry here.</summary>
     public void OnTriggerEntered(SceneObject other)

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;

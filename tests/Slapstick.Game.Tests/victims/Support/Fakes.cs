@@ -1,3 +1,4 @@
+using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
