@@ -1,0 +1,12 @@
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Flow.Levels;
+
+/// <summary>Base of level instances: announces that a level has been set up.</summary>
+public class Level : Component
+{
+    /// <summary>Raised at the end of <see cref="Init"/>; the menu, the player and the score set themselves up on it.</summary>
+    public event Action? onLevelGenerated;
+
+    public virtual void Init(LevelData levelData, ChapterData chapterData) => onLevelGenerated?.Invoke();
+}
