@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
@@ -10,7 +11,8 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: one frame per display frame at the target rate, input from the mouse
-/// or touch and keys, drawing through <see cref="SceneDrawer"/>. F12 saves a screenshot to the data folder.
+/// or touch and keys, drawing through <see cref="SceneDrawer"/>. Development keys: F12 saves a screenshot to the
+/// data folder, F3 shows frame statistics, F4 shows colliders and triggers.
 /// </summary>
 public static class RaylibHost
 {
@@ -26,6 +28,9 @@ public static class RaylibHost
         try
         {
             using var drawer = new SceneDrawer();
+            var stats = new StatsOverlay();
+            var showStats = false;
+            var frameClock = Stopwatch.StartNew();
             runtime.InputSource ??= new RaylibInput();
             var focused = true;
             while (!Rl.WindowShouldClose() && (options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
@@ -54,6 +59,12 @@ public static class RaylibHost
                 drawer.Draw(runtime, view, height);
                 foreach (var overlay in Overlays)
                     overlay(runtime, view);
+                if (runtime.Input.WasKeyPressed(Key.F3))
+                    showStats = !showStats;
+                if (runtime.Input.WasKeyPressed(Key.F4))
+                    drawer.ShowColliders = !drawer.ShowColliders;
+                if (showStats)
+                    stats.Draw(runtime, view, drawer.Stats);
 
                 var lastFrame = options.Frames is { } max && frames >= max;
                 if (lastFrame && options.ScreenshotPath is not null)
@@ -61,6 +72,8 @@ public static class RaylibHost
                 if (runtime.Input.WasKeyPressed(Key.F12) && options.DataFolder is not null)
                     SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
                 Rl.EndDrawing();
+                stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
+                frameClock.Restart();
             }
             runtime.NotifyApplicationQuit();
         }
@@ -71,7 +84,7 @@ public static class RaylibHost
         return frames;
     }
 
-    static void OpenWindow(RunOptions options)
+    internal static void OpenWindow(RunOptions options)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

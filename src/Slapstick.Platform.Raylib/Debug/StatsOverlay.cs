@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
+using Slapstick.Platform.Scenes;
+using Rl = Raylib_cs.Raylib;
+
+namespace Slapstick.Platform.Raylib;
+
+/// <summary>
+/// The F3 panel: frames per second, a graph of recent frame times against the 60 and 30 frames-per-second lines,
+/// what the renderer drew, and every counter registered in <see cref="DebugCounters"/>.
+/// </summary>
+internal sealed class StatsOverlay
+{
+    const int History = 120;
+    readonly float[] _frameMs = new float[History];
+    int _next;
+    int _filled;
+    readonly string[] _lines = new string[8];
+
+    /// <summary>Records the real duration of a whole frame, in milliseconds.</summary>
+    public void RecordFrame(float milliseconds)
+    {
+        _frameMs[_next] = milliseconds;
+        _next = (_next + 1) % History;
+        _filled = Math.Min(_filled + 1, History);
+    }
+
+    public void Draw(GameRuntime runtime, PixelRect view, FrameStats stats)
+    {
+        var x = view.X + 8;
+        var y = view.Y + 8;
+        const int width = 250;
+        var counters = DebugCounters.All;
+        var height = 150 + 14 * counters.Count;
+        Rl.DrawRectangle(x, y, width, height, new Color(10, 10, 20, 190));
+
+        float sum = 0f, worst = 0f;
+        for (var i = 0; i < _filled; i++)
+        {
+            sum += _frameMs[i];
+            worst = MathF.Max(worst, _frameMs[i]);
+        }
+        var average = _filled > 0 ? sum / _filled : 0f;
+        var fps = average > 0f ? 1000f / average : 0f;
+        Rl.DrawText($"{fps:0} fps   {average:0.0} ms (worst {worst:0.0})", x + 8, y + 6, 10, Color.RayWhite);
+
+        // Frame-time bars, newest on the right; the guide lines mark 16.7 ms and 33.3 ms.
+        var graphTop = y + 22;
+        const int graphHeight = 50;
+        const float graphMs = 50f;
+        Rl.DrawRectangle(x + 8, graphTop, History * 2, graphHeight, new Color(255, 255, 255, 20));
+        for (var i = 0; i < _filled; i++)
+        {
+            var ms = _frameMs[(_next - _filled + i + History) % History];
+            var bar = (int)MathF.Min(graphHeight, ms / graphMs * graphHeight);
+            var color = ms > 33.4f ? new Color(240, 90, 80, 255) : ms > 16.8f ? new Color(245, 200, 80, 255) : new Color(120, 220, 140, 255);
+            Rl.DrawRectangle(x + 8 + (History - _filled + i) * 2, graphTop + graphHeight - bar, 2, bar, color);
+        }
+        GuideLine(x + 8, graphTop + graphHeight - (int)(16.7f / graphMs * graphHeight));
+        GuideLine(x + 8, graphTop + graphHeight - (int)(33.3f / graphMs * graphHeight));
+
+        var lineY = graphTop + graphHeight + 8;
+        _lines[0] = $"objects      {runtime.Objects.Count}";
+        _lines[1] = $"renderers    {stats.Renderers}";
+        _lines[2] = $"meshes       {stats.MeshesDrawn} drawn / {stats.MeshRenderers} ({stats.Culled} culled)";
+        _lines[3] = $"draw calls   {stats.DrawCalls}";
+        _lines[4] = $"triangles    {stats.Triangles}";
+        _lines[5] = $"particles    {stats.Particles}";
+        for (var i = 0; i < 6; i++)
+        {
+            Rl.DrawText(_lines[i], x + 8, lineY, 10, Color.RayWhite);
+            lineY += 14;
+        }
+        foreach (var counter in counters)
+        {
+            int value;
+            try
+            {
+                value = counter.Read(runtime);
+            }
+            catch (Exception)
+            {
+                // A kit's counter that fails must not take the debug panel (or the frame) down with it.
+                value = -1;
+            }
+            Rl.DrawText($"{counter.Name,-12} {value}", x + 8, lineY, 10, new Color(190, 210, 255, 255));
+            lineY += 14;
+        }
+    }
+
+    static void GuideLine(int x, int y) => Rl.DrawLine(x, y, x + History * 2, y, new Color(255, 255, 255, 90));
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapstick.Platform.Rendering;
+
+namespace Slapstick.Platform.Raylib;
+
+/// <summary>
+/// Draws the frame's mesh renderers. Visible renderers are culled against the view, opaque ones sorted by
+/// texture and mesh and drawn as one instanced call per run of equal pairs; transparent ones are drawn after,
+/// far to near, without writing depth. Every instance of the frame goes up to the GPU in a single upload.
+/// </summary>
+internal sealed unsafe class MeshPass : IDisposable
+{
+    struct Item
+    {
+        public ulong Key;
+        public float Depth;
+        public GpuMesh Mesh;
+        public uint Texture;
+        public MaterialBlend Blend;
+        public int Source;
+        public int Instance;
+    }
+
+    readonly struct ByKey : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
+    }
+
+    readonly struct FarToNear : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    readonly InstanceBuffer _instances = new();
+    Item[] _opaque = new Item[256];
+    Item[] _transparent = new Item[64];
+    InstanceData[] _pending = new InstanceData[256];
+    int _opaqueCount, _transparentCount, _pendingCount;
+
+    public int DrawCalls { get; private set; }
+
+    public int InstancesDrawn { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public void Collect(RenderScene scene, in FrameView view, GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        _opaqueCount = _transparentCount = _pendingCount = 0;
+        Culled = 0;
+        var renderers = scene.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (!renderer.Visible || mesh is null || mesh.Indices.Length == 0)
+                continue;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            var center = Vector3.Transform(mesh.Bounds.Center, model);
+            var scale = MathF.Sqrt(MathF.Max(
+                new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+                MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+            if (!view.SphereVisible(center, mesh.Bounds.Radius * scale))
+            {
+                Culled++;
+                continue;
+            }
+
+            var material = renderer.SharedMaterial;
+            var item = new Item
+            {
+                Mesh = meshes.Get(mesh),
+                Texture = textures.Get(material.BaseMap),
+                Blend = material.Blend,
+                Source = _pendingCount,
+            };
+            item.Key = ((ulong)item.Texture << 32) | (uint)item.Mesh.Id;
+            ref var data = ref PendingSlot();
+            data.Model = model;
+            data.Color = material.BaseColor.ToVector4();
+            data.Params = new Vector4(material.Saturation, material.Brightness, material.RimStrength, material.Shading == ShadingModel.Unlit ? 1f : 0f);
+            data.Emission = material.Emission.ToVector4();
+            if (material.Blend == MaterialBlend.Opaque)
+            {
+                Push(ref _opaque, ref _opaqueCount, item);
+            }
+            else
+            {
+                item.Depth = view.Depth(center);
+                Push(ref _transparent, ref _transparentCount, item);
+            }
+        }
+
+        _opaque.AsSpan(0, _opaqueCount).Sort(new ByKey());
+        _transparent.AsSpan(0, _transparentCount).Sort(new FarToNear());
+
+        // Instances in drawing order, so each run of equal draws is one contiguous slice.
+        _instances.Clear();
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            _opaque[i].Instance = _instances.Count;
+            _instances.Add() = _pending[_opaque[i].Source];
+        }
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            _transparent[i].Instance = _instances.Count;
+            _instances.Add() = _pending[_transparent[i].Source];
+        }
+        _instances.Upload();
+        DrawCalls = InstancesDrawn = Triangles = 0;
+    }
+
+    public void DrawOpaque(SurfaceShader shader) => DrawRuns(shader, _opaque, _opaqueCount, transparent: false);
+
+    public void DrawTransparent(SurfaceShader shader) => DrawRuns(shader, _transparent, _transparentCount, transparent: true);
+
+    void DrawRuns(SurfaceShader shader, Item[] items, int count, bool transparent)
+    {
+        if (count == 0)
+            return;
+        if (transparent)
+            Rlgl.DisableDepthMask();
+        var currentTexture = uint.MaxValue;
+        var currentBlend = (MaterialBlend)(-1);
+        var i = 0;
+        while (i < count)
+        {
+            var first = items[i];
+            var end = i + 1;
+            while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture && items[end].Blend == first.Blend)
+                end++;
+            if (first.Texture != currentTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(first.Texture);
+                currentTexture = first.Texture;
+            }
+            if (transparent && first.Blend != currentBlend)
+            {
+                Rlgl.SetBlendMode(first.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                currentBlend = first.Blend;
+            }
+            var instances = end - i;
+            Rlgl.EnableVertexArray(first.Mesh.VaoId);
+            _instances.Bind(shader.Attributes, first.Instance);
+            Rlgl.DrawVertexArrayElementsInstanced(0, first.Mesh.IndexCount, null, instances);
+            Rlgl.DisableVertexArray();
+            DrawCalls++;
+            InstancesDrawn += instances;
+            Triangles += first.Mesh.IndexCount / 3 * instances;
+            i = end;
+        }
+        Rlgl.DisableTexture();
+        if (transparent)
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    ref InstanceData PendingSlot()
+    {
+        if (_pendingCount == _pending.Length)
+            Array.Resize(ref _pending, _pending.Length * 2);
+        return ref _pending[_pendingCount++];
+    }
+
+    static void Push(ref Item[] items, ref int count, in Item item)
+    {
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    public void Dispose() => _instances.Dispose();
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapstick.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Slapstick.Platform.Raylib;
+
+/// <summary>
+/// Draws world-space text over the finished 3D picture, projected to window pixels, far labels first. The font is
+/// raylib's built-in one unless <see cref="Font"/> is set (a TrueType font loaded by the interface layer).
+/// </summary>
+internal sealed class WorldTextPainter
+{
+    readonly List<WorldText> _visible = new();
+    readonly List<float> _depths = new();
+
+    /// <summary>The font labels use; null is raylib's default font.</summary>
+    public static Font? Font { get; set; }
+
+    public void Paint(RenderScene scene, in FrameView view)
+    {
+        _visible.Clear();
+        _depths.Clear();
+        foreach (var text in scene.Texts)
+        {
+            if (!text.Visible || string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f)
+                continue;
+            var depth = view.Depth(text.Anchor);
+            if (depth <= 0.05f)
+                continue;
+            var index = _depths.Count;
+            while (index > 0 && _depths[index - 1] < depth)
+                index--;
+            _visible.Insert(index, text);
+            _depths.Insert(index, depth);
+        }
+        if (_visible.Count == 0)
+            return;
+        var font = Font ?? Rl.GetFontDefault();
+        var rect = view.Viewport;
+        Rl.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        for (var i = 0; i < _visible.Count; i++)
+            Paint(_visible[i], view, font);
+        Rl.EndScissorMode();
+    }
+
+    static void Paint(WorldText label, in FrameView view, Font font)
+    {
+        if (!view.WorldToPixel(label.Anchor, out var pixel, out var depth))
+            return;
+        var height = Math.Clamp(label.Size * view.PixelsPerMetre(depth), label.MinPixelHeight, label.MaxPixelHeight);
+        // The built-in font is a 10-pixel bitmap: whole multiples keep its strokes even.
+        if (Font is null)
+            height = MathF.Max(10f, MathF.Round(height / 10f) * 10f);
+        var spacing = height / 10f;
+        var size = Rl.MeasureTextEx(font, label.Text, height, spacing);
+        var origin = pixel - size * 0.5f;
+        var alpha = label.Color.A;
+
+        if (label.BubbleColor.A > 0.004f)
+        {
+            var pad = new Vector2(height * 0.55f, height * 0.35f);
+            var box = new Rectangle(origin.X - pad.X, origin.Y - pad.Y, size.X + pad.X * 2f, size.Y + pad.Y * 2f);
+            var bubble = Immediate.ToRaylib(label.BubbleColor.WithAlpha(label.BubbleColor.A * alpha));
+            var shadow = new Raylib_cs.Color((byte)20, (byte)16, (byte)30, (byte)(70 * alpha));
+            Rl.DrawRectangleRounded(new Rectangle(box.X, box.Y + height * 0.12f, box.Width, box.Height), 0.5f, 8, shadow);
+            if (label.BubbleTail)
+            {
+                var tipY = box.Y + box.Height + height * 0.45f;
+                var cx = box.X + box.Width * 0.5f;
+                Rl.DrawTriangle(new Vector2(cx - height * 0.35f, box.Y + box.Height - 1f), new Vector2(cx, tipY), new Vector2(cx + height * 0.35f, box.Y + box.Height - 1f), bubble);
+            }
+            Rl.DrawRectangleRounded(box, 0.5f, 8, bubble);
+        }
+
+        if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
+        {
+            var outline = Immediate.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
+            var r = MathF.Max(1f, label.OutlineWidth * height);
+            // Twelve offset copies make a round outline; fewer show corners on big text.
+            for (var k = 0; k < 12; k++)
+            {
+                var (sin, cos) = MathF.SinCos(k * MathF.PI / 6f);
+                Rl.DrawTextEx(font, label.Text, origin + new Vector2(cos * r, sin * r), height, spacing, outline);
+            }
+        }
+        Rl.DrawTextEx(font, label.Text, origin, height, spacing, Immediate.ToRaylib(label.Color));
+    }
+}

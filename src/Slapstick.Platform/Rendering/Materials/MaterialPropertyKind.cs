@@ -1,0 +1,9 @@
+namespace Slapstick.Platform.Rendering;
+
+public enum MaterialPropertyKind
+{
+    Color,
+    Float,
+    Vector,
+    Texture,
+}

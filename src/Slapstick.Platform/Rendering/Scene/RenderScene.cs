@@ -1,0 +1,79 @@
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Platform.Rendering;
+
+/// <summary>
+/// The enabled renderers of one runtime, by kind, in the order they were enabled (a removal moves the last one
+/// into the gap). Backends read these lists each frame instead of walking the scene. Main thread only.
+/// </summary>
+public sealed class RenderScene
+{
+    readonly List<Renderer> _all = new();
+
+    public static RenderScene Of(GameRuntime runtime) => runtime.GetOrAddService(static _ => new RenderScene());
+
+    public List<MeshRenderer> Meshes { get; } = new();
+
+    public List<ParticleSystem> ParticleSystems { get; } = new();
+
+    public List<LineRenderer> Lines { get; } = new();
+
+    public List<TrailRenderer> Trails { get; } = new();
+
+    public List<WorldText> Texts { get; } = new();
+
+    public List<BlobShadow> Shadows { get; } = new();
+
+    /// <summary>Every enabled renderer of any kind.</summary>
+    public IReadOnlyList<Renderer> All => _all;
+
+    /// <summary>Live particles over every enabled system.</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var system in ParticleSystems)
+                count += system.ParticleCount;
+            return count;
+        }
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.SceneIndex >= 0)
+            return;
+        renderer.SceneIndex = _all.Count;
+        _all.Add(renderer);
+        switch (renderer)
+        {
+            case MeshRenderer mesh: Meshes.Add(mesh); break;
+            case ParticleSystem particles: ParticleSystems.Add(particles); break;
+            case LineRenderer line: Lines.Add(line); break;
+            case TrailRenderer trail: Trails.Add(trail); break;
+            case WorldText text: Texts.Add(text); break;
+            case BlobShadow shadow: Shadows.Add(shadow); break;
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var index = renderer.SceneIndex;
+        if (index < 0)
+            return;
+        var last = _all[^1];
+        _all[index] = last;
+        last.SceneIndex = index;
+        _all.RemoveAt(_all.Count - 1);
+        renderer.SceneIndex = -1;
+        switch (renderer)
+        {
+            case MeshRenderer mesh: Meshes.Remove(mesh); break;
+            case ParticleSystem particles: ParticleSystems.Remove(particles); break;
+            case LineRenderer line: Lines.Remove(line); break;
+            case TrailRenderer trail: Trails.Remove(trail); break;
+            case WorldText text: Texts.Remove(text); break;
+            case BlobShadow shadow: Shadows.Remove(shadow); break;
+        }
+    }
+}
