@@ -9,4 +9,5 @@ internal sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int Seed { get; init; }
     public string? Demo { get; init; }
+    public int? Level { get; init; }
 }

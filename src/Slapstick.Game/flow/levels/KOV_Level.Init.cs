@@ -30,14 +30,19 @@ public partial class KOV_Level
         ChooseFinale();
         modules = CollectActiveModules();
 
-        if (BossFinale && Tuning.ONLY_BOSS_MODULE && endModule is not null)
+        // The template's path runs through the ordinary end; the boss arena and the runway have paths of their own.
+        if (BossFinale || EndLevelFeatureFinale)
+            ConstructSpline();
+
+        var finale = modules.Length > 0 ? modules[^1] as KOV_EndLevelModule : null;
+        if (BossFinale && Tuning.ONLY_BOSS_MODULE && (finale ?? endModule) is { } bossModule)
         {
             foreach (var module in modules)
             {
-                if (module != endModule)
+                if (module != bossModule)
                     module.SceneObject.SetActive(false);
             }
-            modules = [endModule];
+            modules = [bossModule];
             ArrangeModules();
             StartRoutine(ConstructSplineLater());
         }
@@ -50,14 +55,14 @@ public partial class KOV_Level
 
         endModule = modules.Length > 0 ? modules[^1] as KOV_EndLevelModule : null;
         endModule?.SceneObject.SetActive(false);
-        damageables = SceneObject.GetComponentsInChildren<IDamageable>().ToArray();
+        damageables = ActiveComponents<IDamageable>().ToArray();
         _scoreMax = ComputeScoreMax(damageables, scoreTable ?? UnitScoreTable.Instance);
         endModule?.SceneObject.SetActive(true);
 
         HideModulesAfterPinata();
         endModule?.ToggleBossSection(BossFinale);
 
-        victims = SceneObject.GetComponentsInChildren<KOV_Victim>().ToArray();
+        victims = ActiveComponents<KOV_Victim>().ToArray();
         var coins = SplitCoins(levelsBalancing?.GetCoinsGain(CurrentLevelNumber) ?? 0, victims.Length);
         for (var v = 0; v < victims.Length; v++)
             victims[v].Init(this, v, coins[v]);
@@ -67,8 +72,8 @@ public partial class KOV_Level
         aliveVictims.AddRange(victims);
         victimsDiedCount = 0;
 
-        destructibleModules = SceneObject.GetComponentsInChildren<KOV_DestructibleModule>().ToArray();
-        explosiveBarrels = SceneObject.GetComponentsInChildren<ExplosiveBarrel>().ToArray();
+        destructibleModules = ActiveComponents<KOV_DestructibleModule>().ToArray();
+        explosiveBarrels = ActiveComponents<ExplosiveBarrel>().ToArray();
         foreach (var barrel in explosiveBarrels)
             barrel.Init(victims, destructibleModules, this);
 
@@ -86,7 +91,28 @@ public partial class KOV_Level
         elfModuleHolder?.SetActive(elf);
     }
 
-    KOV_LevelModule[] CollectActiveModules() => SceneObject.GetComponentsInChildren<KOV_LevelModule>().ToArray();
+    KOV_LevelModule[] CollectActiveModules() => ActiveComponents<KOV_LevelModule>().ToArray();
+
+    /// <summary>
+    /// Components under the level whose objects are active themselves, as are all their ancestors up to the
+    /// level, in hierarchy order. Unlike the hierarchy's own activity this holds while a template is still being
+    /// built, so the authoring operations see the same modules as play does.
+    /// </summary>
+    public List<T> ActiveComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        Collect(SceneObject, results);
+        return results;
+    }
+
+    static void Collect<T>(Platform.Scenes.SceneObject node, List<T> results) where T : class
+    {
+        if (!node.ActiveSelf || node.IsDestroyPending)
+            return;
+        node.GetComponents(results);
+        foreach (var child in node.Transform.Children)
+            Collect(child.SceneObject, results);
+    }
 
     void HideModulesAfterPinata()
     {

@@ -67,6 +67,7 @@ public class KOV_LevelModule : Component
     /// <summary>
     /// Spawns one victim per spawn point from the module's pool, parented to <see cref="victimsParent"/>, and
     /// gives it the detection limit of its digit (−1 for a character that is not a digit, or a missing one).
+    /// Victims take the spawn point's rotation, so they stand facing the way the level designer turned them.
     /// </summary>
     public virtual void PopulateWithVictims()
     {
@@ -76,7 +77,7 @@ public class KOV_LevelModule : Component
         for (var i = 0; i < count; i++)
         {
             var point = victimsParent.GetChild(i);
-            var spawned = pool.Spawn(point.Position, Quaternion.Identity, victimsParent);
+            var spawned = pool.Spawn(point.Position, point.Rotation, victimsParent);
             if (spawned?.GetComponent<KOV_Victim>() is not { } victim)
                 continue;
             victim.playerDetectionLimits.Y = RadiusDigit(victimsRadiuses, i);

@@ -31,6 +31,12 @@ public sealed class LevelLoader : Component
     {
         ArrangeChaptersOrder();
         levelsBank?.Init();
+        // The command line's start level goes through the debug command's path: the ID is set, then loaded by the flow.
+        if (Runtime.GetService<LevelStartRequest>() is { } request && levelsBank is not null)
+        {
+            levelID = request.LevelID;
+            levelsBank.CurrentLevelID = levelID;
+        }
     }
 
     /// <summary>

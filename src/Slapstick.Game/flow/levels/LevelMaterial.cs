@@ -9,6 +9,7 @@ namespace Slapstick.Game.Flow.Levels;
 public sealed class LevelMaterial
 {
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<float> _shades = new();
     Color _color;
 
     public LevelMaterial(string name, Color color)
@@ -25,16 +26,21 @@ public sealed class LevelMaterial
         set
         {
             _color = value;
-            foreach (var renderer in _renderers)
-                renderer.Color = value;
+            for (var i = 0; i < _renderers.Count; i++)
+                _renderers[i].Color = Shade(value, _shades[i]);
         }
     }
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    public void Bind(MeshRenderer renderer)
+    /// <summary>Colours <paramref name="renderer"/> with this material, darkened or lightened by <paramref name="shade"/> (1: as is).</summary>
+    public void Bind(MeshRenderer renderer, float shade = 1f)
     {
-        renderer.Color = _color;
+        renderer.Color = Shade(_color, shade);
         _renderers.Add(renderer);
+        _shades.Add(shade);
     }
+
+    static Color Shade(Color c, float shade) => shade == 1f ? c : new Color(
+        MathF.Min(1f, c.R * shade), MathF.Min(1f, c.G * shade), MathF.Min(1f, c.B * shade), c.A);
 }

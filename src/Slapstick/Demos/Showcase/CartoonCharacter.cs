@@ -75,14 +75,14 @@ internal static class CartoonCharacter
         foreach (var x in new[] { -0.095f, 0.095f })
         {
             var eye = center + new Vector3(x, 0.035f, 0.195f);
-            Part(head, Primitives.SphereOf(MeshDetail.Medium), eye, materials.Get(EyeWhite, shading: ShadingModel.Lit), new Vector3(0.13f, 0.15f, 0.1f));
+            Part(head, Primitives.SphereOf(MeshDetail.Low), eye, materials.Get(EyeWhite), new Vector3(0.13f, 0.15f, 0.1f));
             Part(head, Primitives.SphereOf(MeshDetail.Low), eye + new Vector3(x * 0.08f, -0.005f, 0.042f), materials.Get(Pupil), new Vector3(0.06f, 0.075f, 0.035f));
             Part(head, Primitives.SphereOf(MeshDetail.Low), eye + new Vector3(x * 0.08f + 0.012f, 0.018f, 0.06f), materials.Get(EyeWhite, rim: false, shading: ShadingModel.Unlit), new Vector3(0.018f, 0.018f, 0.01f));
             var brow = Part(head, Primitives.Capsule(0.016f, 0.11f, MeshDetail.Low), eye + new Vector3(0f, 0.1f, 0.01f), materials.Get(Brow));
             brow.LocalRotation = Quat.Euler(0f, 0f, 90f + (x < 0f ? -12f : 12f));
             Part(head, Primitives.SphereOf(MeshDetail.Low), center + new Vector3(x * 2.6f, -0.01f, 0f), darkSkin, new Vector3(0.08f, 0.14f, 0.09f));
         }
-        Part(head, Primitives.SphereOf(MeshDetail.Medium), center + new Vector3(0f, -0.04f, 0.245f), darkSkin, new Vector3(0.1f, 0.09f, 0.09f));
+        Part(head, Primitives.SphereOf(MeshDetail.Low), center + new Vector3(0f, -0.04f, 0.245f), darkSkin, new Vector3(0.1f, 0.09f, 0.09f));
         var mouth = Part(head, Primitives.Capsule(0.018f, 0.1f, MeshDetail.Low), center + new Vector3(0f, -0.125f, 0.205f), materials.Get(Color.FromHex("#7A2E3A")));
         mouth.LocalRotation = Quat.Euler(0f, 0f, 90f);
 

@@ -59,7 +59,7 @@ internal static class ShowcaseEnvironment
             var side = i % 2 == 0 ? -1f : 1f;
             var position = new Vector3(side * (5.5f + (i * 1.7f) % 4f), 3.2f + (i * 1.3f) % 2.5f, 6f + i * 5.2f);
             var size = 0.9f + (i % 3) * 0.35f;
-            var block = Static(runtime, "Floating Block", Primitives.RoundedBox(new Vector3(size), size * 0.22f), position, materials.Get(palette[i % palette.Length]));
+            var block = Static(runtime, "Floating Block", Primitives.RoundedBox(new Vector3(size), size * 0.22f, MeshDetail.Low), position, materials.Get(palette[i % palette.Length]));
             block.Transform.LocalRotation = Quat.Euler(20f * i, 35f * i, 10f);
             block.AddComponent<Drift>(d => d.Phase = i * 0.9f);
             block.AddComponent<BlobShadow>(s => { s.Radius = size * 0.8f; s.Opacity = 0.22f; s.FadeHeight = 9f; });
@@ -73,14 +73,13 @@ internal static class ShowcaseEnvironment
     {
         var builder = new MeshBuilder();
         var tile = Primitives.RoundedBox(new Vector3(2.7f, 0.12f, 2.85f), 0.05f, MeshDetail.Low);
-        var kerb = Primitives.RoundedBox(new Vector3(0.28f, 0.2f, 3f), 0.08f, MeshDetail.Low);
-        for (var i = 0; i < 22; i++)
-        {
-            var z = -3f + i * 3f;
-            builder.AddMesh(tile, Matrix4x4.CreateTranslation(0f, 0.0f, z), i % 2 == 0 ? PathLight : PathDark);
-            builder.AddMesh(kerb, Matrix4x4.CreateTranslation(-1.55f, 0.02f, z), Lilac);
-            builder.AddMesh(kerb, Matrix4x4.CreateTranslation(1.55f, 0.02f, z), Lilac);
-        }
+        const int tiles = 22;
+        for (var i = 0; i < tiles; i++)
+            builder.AddMesh(tile, Matrix4x4.CreateTranslation(0f, 0.0f, -3f + i * 3f), i % 2 == 0 ? PathLight : PathDark);
+        var kerb = Primitives.RoundedBox(new Vector3(0.28f, 0.2f, tiles * 3f), 0.08f, MeshDetail.Low);
+        var middle = -3f + (tiles - 1) * 1.5f;
+        builder.AddMesh(kerb, Matrix4x4.CreateTranslation(-1.55f, 0.02f, middle), Lilac);
+        builder.AddMesh(kerb, Matrix4x4.CreateTranslation(1.55f, 0.02f, middle), Lilac);
         Static(runtime, "Path", builder.ToMesh("Path"), Vector3.Zero, materials.Get(Color.White, rim: false));
     }
 
