@@ -28,16 +28,16 @@ public partial class KOV_Player
         goToRestPoint = false;
         KillHandTweens();
 
-        tweens!.Run(new WorldMoveTween(hand, swipeWay[0], punchChargingForwardDuration, Ease.Linear, TweenClock.Scaled));
-        var back = tweens.Run(new WorldMoveTween(hand, swipeWay[1], punchChargingBackwardDuration, Ease.Linear, TweenClock.Scaled)
+        Tweens.Run(new WorldMoveTween(hand, swipeWay[0], punchChargingForwardDuration, Ease.Linear, TweenClock.Scaled));
+        var back = Tweens.Run(new WorldMoveTween(hand, swipeWay[1], punchChargingBackwardDuration, Ease.Linear, TweenClock.Scaled)
         {
             Delay = punchChargingForwardDuration,
         });
         back.Completed += () => handOvers.ToggleGestureTutorial("ELF_Tap", true, 0.5f, 0f);
         handPathTween = back;
         if (SplitrunHandler.Instance.IS_TRIGGER_END_LEVEL_PUNCH)
-            tweens.Run(new DelayedCall(punchChargingBackwardDuration, TweenClock.Unscaled)).Completed += handOvers.ShowEndLevelPunchInterstitial;
-        tweens.Run(new ShakeTween(hand, 1f, 0.01f, 50, Runtime.Random, TweenClock.Scaled)
+            Tweens.Run(new DelayedCall(punchChargingBackwardDuration, TweenClock.Unscaled)).Completed += handOvers.ShowEndLevelPunchInterstitial;
+        Tweens.Run(new ShakeTween(hand, 1f, 0.01f, 50, Runtime.Random, TweenClock.Scaled)
         {
             Delay = punchChargingForwardDuration + punchChargingBackwardDuration,
             Loop = true,
@@ -61,7 +61,7 @@ public partial class KOV_Player
         swipeWay.Add(target);
         swipeDirection = Vector2.Zero;
         KillHandTweens();
-        var strike = tweens!.Run(new WorldMoveTween(hand, target, punchHittingDuration, Ease.InExpo, TweenClock.Scaled));
+        var strike = Tweens.Run(new WorldMoveTween(hand, target, punchHittingDuration, Ease.InExpo, TweenClock.Scaled));
         strike.Completed += EndLevelPunchHit;
         handPathTween = strike;
         ArmColliderAfter(0f);
@@ -86,8 +86,8 @@ public partial class KOV_Player
             return;
         KillHandTweens();
         goToRestPoint = true;
-        tweens!.Run(new WorldMoveTween(hand, handMiddleScreenPoint.Position, 1f, Ease.OutElastic, TweenClock.Scaled));
-        tweens.Run(new WorldRotateTween(hand, handMiddleScreenPoint.Rotation, 1f, Ease.OutElastic, TweenClock.Scaled));
+        Tweens.Run(new WorldMoveTween(hand, handMiddleScreenPoint.Position, 1f, Ease.OutElastic, TweenClock.Scaled));
+        Tweens.Run(new WorldRotateTween(hand, handMiddleScreenPoint.Rotation, 1f, Ease.OutElastic, TweenClock.Scaled));
     }
 
     /// <summary>

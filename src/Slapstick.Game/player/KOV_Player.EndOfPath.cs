@@ -15,7 +15,7 @@ public partial class KOV_Player
         KillHandTweens();
         var tuning = SplitrunHandler.Instance;
         if (!tuning.BOSS_BASIC_SLAP_CONTROLS && hand is not null)
-            handPathTween = tweens!.Run(new WorldMoveTween(hand, Transform.Position, 0.25f, Ease.Linear, TweenClock.Scaled));
+            handPathTween = Tweens.Run(new WorldMoveTween(hand, Transform.Position, 0.25f, Ease.Linear, TweenClock.Scaled));
 
         var level = currentLevel;
         if (level is null)
@@ -47,7 +47,7 @@ public partial class KOV_Player
             yield return null;
         }
         walkAnim?.SetSpeed(0f);
-        tweens!.Run(new WorldRotateTween(Transform, destination.Rotation, 0.5f, Ease.InOutSine, TweenClock.Scaled));
+        Tweens.Run(new WorldRotateTween(Transform, destination.Rotation, 0.5f, Ease.InOutSine, TweenClock.Scaled));
         handOvers.StartBossFight(level);
     }
 }

@@ -49,7 +49,7 @@ public partial class KOV_Player
     /// <summary>The hand's path through the way points, on the physics clock and deaf to slow motion.</summary>
     PathTween StartStroke(float duration)
     {
-        var path = tweens!.Run(new PathTween(hand!, swipeWay, duration, Ease.OutQuad, TweenClock.UnscaledPhysicsStep));
+        var path = Tweens.Run(new PathTween(hand!, swipeWay, duration, Ease.OutQuad, TweenClock.UnscaledPhysicsStep));
         path.Completed += GoToRest;
         handPathTween = path;
         return path;
@@ -61,7 +61,7 @@ public partial class KOV_Player
         if (handCapsuleCollider is not null)
             handCapsuleCollider.Enabled = false;
         handPathTween2?.Kill();
-        var call = tweens!.Run(new DelayedCall(delay, TweenClock.Unscaled));
+        var call = Tweens.Run(new DelayedCall(delay, TweenClock.Unscaled));
         call.Completed += () =>
         {
             if (handCapsuleCollider is not null)
@@ -75,7 +75,7 @@ public partial class KOV_Player
     {
         if (handMesh is null || camPoint is null)
             return;
-        tweens!.KillTweensOf(handMesh);
+        Tweens.KillTweensOf(handMesh);
         var roll = Vec.SignedAngle(wayDirection, -camPoint.Up, -camPoint.Forward) + extraDegrees;
         handMesh.LocalEulerAngles = new Vector3(0f, 0f, roll);
     }
@@ -84,7 +84,7 @@ public partial class KOV_Player
     {
         handPathTween?.Kill();
         if (hand is not null)
-            tweens?.KillTweensOf(hand);
+            Tweens.KillTweensOf(hand);
     }
 
     /// <summary>Sends the hand back to rest over 80 % of the shortest slap, and unrolls it.</summary>
@@ -94,15 +94,15 @@ public partial class KOV_Player
         goToRestPoint = true;
         if (handCapsuleCollider is not null)
             handCapsuleCollider.Enabled = false;
-        if (hand is null || restHandPoint is null || tweens is null)
+        if (hand is null || restHandPoint is null)
             return;
         KillHandTweens();
-        tweens.Run(new LocalMoveTween(hand, restHandPoint.LocalPosition, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
-        tweens.Run(new LocalRotateTween(hand, restHandPoint.LocalRotation, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
+        Tweens.Run(new LocalMoveTween(hand, restHandPoint.LocalPosition, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
+        Tweens.Run(new LocalRotateTween(hand, restHandPoint.LocalRotation, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
         if (handMesh is not null)
         {
-            tweens.KillTweensOf(handMesh);
-            tweens.Run(new LocalRotateTween(handMesh, initialHandMeshRot, slapDurations.X, Ease.Linear, TweenClock.Scaled));
+            Tweens.KillTweensOf(handMesh);
+            Tweens.Run(new LocalRotateTween(handMesh, initialHandMeshRot, slapDurations.X, Ease.Linear, TweenClock.Scaled));
         }
         handAnimator?.SetTrigger("SlapEnd");
         handAnimator?.SetTrigger("PunchEnd");

@@ -105,6 +105,8 @@ public partial class KOV_Player : Player
     /// <summary>Steps the hand rig's tweens; found or added on the player at creation.</summary>
     public HandTweenRunner? tweens;
 
+    HandTweenRunner Tweens => tweens ??= GetComponent<HandTweenRunner>() ?? SceneObject.AddComponent<HandTweenRunner>();
+
     public int Damages
     {
         get => damages;
@@ -119,7 +121,7 @@ public partial class KOV_Player : Player
     protected override void OnCreated()
     {
         mainCam ??= Camera.Main(Runtime);
-        tweens ??= GetComponent<HandTweenRunner>() ?? SceneObject.AddComponent<HandTweenRunner>();
+        _ = Tweens;
         if (head is not null)
         {
             initialHeadLocalPos = head.LocalPosition;
@@ -200,7 +202,7 @@ public partial class KOV_Player : Player
         if (splineFollower is not null)
             splineFollower.FollowSpeed = PlayerSpeed;
         _startPlaying?.Kill();
-        _startPlaying = tweens!.Run(new DelayedCall(0.1f, TweenClock.Unscaled));
+        _startPlaying = Tweens.Run(new DelayedCall(0.1f, TweenClock.Unscaled));
         _startPlaying.Completed += () => playing = true;
         if (currentLevel?.currentModule is { } module)
             Transform.Rotation = module.Transform.Rotation;
@@ -242,8 +244,8 @@ public partial class KOV_Player : Player
         handOvers.Fail();
         if (head is not null && headDeathPoint is not null)
         {
-            tweens!.Run(new LocalMoveTween(head, headDeathPoint.LocalPosition, 0.25f, Ease.Linear, TweenClock.Scaled));
-            tweens!.Run(new WorldRotateTween(head, headDeathPoint.Rotation, 0.25f, Ease.Linear, TweenClock.Scaled));
+            Tweens.Run(new LocalMoveTween(head, headDeathPoint.LocalPosition, 0.25f, Ease.Linear, TweenClock.Scaled));
+            Tweens.Run(new WorldRotateTween(head, headDeathPoint.Rotation, 0.25f, Ease.Linear, TweenClock.Scaled));
         }
     }
 

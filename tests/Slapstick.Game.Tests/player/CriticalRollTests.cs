@@ -1,0 +1,78 @@
+using System.Text.Json.Nodes;
+using Slapstick.Game.Content.Player;
+using Slapstick.Game.Flow.Tuning;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Hub;
+using Slapstick.Game.Player;
+using Slapstick.Game.Tests.Framework;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Tests.Player;
+
+/// <summary>The critical roll and its cap on criticals in a row.</summary>
+[Collection(ProcessWideState.Name)]
+public class CriticalRollTests
+{
+    static List<bool> Hits(Func<bool> roll, Slapstick.Game.Player.Player player, int count)
+    {
+        var results = new List<bool>();
+        for (var i = 0; i < count; i++)
+        {
+            var critical = roll();
+            if (critical)
+                player.CriticalHitPerformed();
+            results.Add(critical);
+        }
+        return results;
+    }
+
+    [Fact]
+    public void At_full_chance_with_a_cap_of_two_the_third_critical_is_refused_and_the_count_starts_over()
+    {
+        using var runtime = new GameRuntime(seed: 3);
+        runtime.MakeCurrent();
+        var player = runtime.CreateObject("Player").AddComponent<KOV_Player>();
+
+        var hits = Hits(() => player.GetCritical(100f, 2), player, 5);
+
+        Assert.Equal([true, true, false, true, true], hits);
+    }
+
+    [Fact]
+    public void At_zero_chance_no_hit_is_critical_unless_the_victim_forces_it()
+    {
+        using var runtime = new GameRuntime(seed: 3);
+        runtime.MakeCurrent();
+        var player = runtime.CreateObject("Player").AddComponent<KOV_Player>();
+
+        Assert.All(Hits(() => player.GetCritical(0f, 2), player, 20), Assert.False);
+        Assert.True(player.CreateHandHit(forceCritical: true).critical);
+    }
+
+    [Fact]
+    public void The_tuned_chance_and_cap_drive_the_players_own_roll()
+    {
+        DVR.ResetForTests();
+        try
+        {
+            using var runtime = new GameRuntime(seed: 3);
+            runtime.MakeCurrent();
+            var warnings = new WarningLog(null);
+            runtime.SetService(warnings);
+            var hub = new SdkHub(warnings);
+            runtime.SetService(hub);
+            hub.RemoteConfig.Apply(new JsonObject { ["F_CRITICAL_CHANCE"] = 100, ["I_MAX_CONSECUTIVE_CRITICAL_HITS"] = 2 }, "test");
+            var player = PlayerRig.Build(runtime.CreateObject("Player"));
+
+            var hits = Hits(() => player.CreateHandHit().critical, player, 4);
+
+            Assert.Equal([true, true, false, true], hits);
+            var hit = player.CreateHandHit();
+            Assert.Equal((10f, true, true), (hit.damages, hit.camFocus, hit.bySlap));
+        }
+        finally
+        {
+            DVR.ResetForTests();
+        }
+    }
+}
