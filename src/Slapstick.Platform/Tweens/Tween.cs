@@ -24,6 +24,9 @@ internal sealed partial class Tween
 
     internal Tween? Parent;
 
+    /// <summary>Sits in one of the runner's lists (so the runner, not the sequence, hands it back to the pool).</summary>
+    internal bool Listed;
+
     // What and how.
     internal TweenProperty Property;
     internal TweenMotion Motion;
@@ -125,6 +128,16 @@ internal sealed partial class Tween
         if (dt < 0.0)
             dt = 0.0;
         _totalElapsed += dt;
+
+        // The common case, a started tween in the middle of a round: one step, no bookkeeping.
+        if (_started && _delayElapsed >= _currentDelay && _position + dt < _effectiveDuration - 1e-7)
+        {
+            _position += dt;
+            ApplyProgress();
+            OnUpdate?.Invoke();
+            return;
+        }
+
         var generation = Generation;
         var remaining = dt;
         if (!_started && _delayElapsed == 0.0 && _position == 0.0)
