@@ -27,6 +27,12 @@ public partial class KOV_EndLevelModule : KOV_LevelModule
     public Transform? mostRightPoint;
     public SceneObject? confettisFX;
 
+    /// <summary>The end-level camera of the game scene.</summary>
+    public VirtualCameraRef? endLevelCamRef;
+
+    /// <summary>The tap-to-punch control of the game scene.</summary>
+    public SceneObjectRef? tapToPunchRef;
+
     /// <summary>Metres per second of the final victim's flight and of its steering.</summary>
     public float ejectionSpeed = 12f;
     public float swerveSpeed = 6f;
