@@ -43,7 +43,7 @@ internal sealed class SlapDemo : IDemo
         for (var i = 0; i < outfits.Length; i++)
         {
             var dummy = SlapDummy.Create(runtime, new Vector3(i % 2 == 0 ? 0.25f : -0.25f, 0f, 4.5f + i * 7f), 0f, Color.FromHex(outfits[i]));
-            dummy.player = player;
+            dummy.slapper = player;
             dummy.Init(level, i, 1);
             level.aliveVictims.Add(dummy);
         }

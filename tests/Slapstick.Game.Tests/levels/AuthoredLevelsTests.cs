@@ -36,6 +36,8 @@ public sealed class AuthoredLevelsTests
         Assert.Contains(levels, l => l.EndLevelFeature);
         Assert.Contains(levels, l => l.BonusLevel);
         Assert.Contains(Shipped.Levels.Values, f => f.Modules[^1].Kind == "pinata");
+        Assert.Contains(Shipped.Levels.Values, f => f.Modules.Any(m => m.JumpFields.Count > 0));
+        Assert.Contains(Shipped.Levels.Values, f => f.Modules.Any(m => m.Doors.Count > 0));
         Assert.Equal(8, Shipped.Catalogue.Chapters.Count);
     }
 
@@ -57,6 +59,7 @@ public sealed class AuthoredLevelsTests
         ModulesJoinEndToStart(level);
         PathRunsThroughEveryModuleInOrder(level);
         EverySpawnPointHasItsVictimWithItsDigit(level);
+        JumpsLandFurtherDownThePath(level);
         Assert.True(Triangles(level) < TriangleBudget, $"{Triangles(level)} triangles");
     }
 
@@ -122,6 +125,18 @@ public sealed class AuthoredLevelsTests
         }
         Assert.Equal(expected, level.victims.Length);
         Assert.All(level.victims, v => Assert.True(v.CoinsReward >= 1));
+    }
+
+    static void JumpsLandFurtherDownThePath(KOV_Level level)
+    {
+        var path = level.spline!;
+        foreach (var jump in level.ActiveComponents<KOV_JumpField>())
+        {
+            Assert.InRange(jump.jumpEndPointPercent, 0.01f, 0.99f);
+            Assert.Equal(jump.jumpEndPointPercent, (float)jump.endPointPercent);
+            Assert.True(Vector3.Distance(path.EvaluatePosition(jump.endPointPercent), jump.endPoint!.Position) < 0.6f, "the landing is off the path");
+            Assert.True(path.Project(jump.trigger!.Position) < jump.endPointPercent, "the jump lands behind its start");
+        }
     }
 
     static int Triangles(KOV_Level level) => level.ActiveComponents<MeshRenderer>()

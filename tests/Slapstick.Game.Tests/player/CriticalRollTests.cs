@@ -1,16 +1,10 @@
-using System.Text.Json.Nodes;
 using Slapstick.Game.Content.Player;
-using Slapstick.Game.Flow.Tuning;
-using Slapstick.Game.Framework;
-using Slapstick.Game.Hub;
 using Slapstick.Game.Player;
-using Slapstick.Game.Tests.Framework;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Player;
 
 /// <summary>The critical roll and its cap on criticals in a row.</summary>
-[Collection(ProcessWideState.Name)]
 public class CriticalRollTests
 {
     static List<bool> Hits(Func<bool> roll, Slapstick.Game.Player.Player player, int count)
@@ -50,29 +44,15 @@ public class CriticalRollTests
     }
 
     [Fact]
-    public void The_tuned_chance_and_cap_drive_the_players_own_roll()
+    public void The_hit_handed_to_a_victim_carries_the_players_damage_by_slap_with_camera_focus()
     {
-        DVR.ResetForTests();
-        try
-        {
-            using var runtime = new GameRuntime(seed: 3);
-            runtime.MakeCurrent();
-            var warnings = new WarningLog(null);
-            runtime.SetService(warnings);
-            var hub = new SdkHub(warnings);
-            runtime.SetService(hub);
-            hub.RemoteConfig.Apply(new JsonObject { ["F_CRITICAL_CHANCE"] = 100, ["I_MAX_CONSECUTIVE_CRITICAL_HITS"] = 2 }, "test");
-            var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        using var runtime = new GameRuntime(seed: 3);
+        runtime.MakeCurrent();
+        var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        player.Damages = 17;
 
-            var hits = Hits(() => player.CreateHandHit().critical, player, 4);
+        var hit = player.CreateHandHit(forceCritical: true);
 
-            Assert.Equal([true, true, false, true], hits);
-            var hit = player.CreateHandHit();
-            Assert.Equal((10f, true, true), (hit.damages, hit.camFocus, hit.bySlap));
-        }
-        finally
-        {
-            DVR.ResetForTests();
-        }
+        Assert.Equal(new HandHit(17f, true, true, true), hit);
     }
 }

@@ -78,7 +78,7 @@ public class WalkingAndTargetingTests
         scene.Runtime.StepFrames(2);
         Assert.Same(victim, scene.Player.closestVictim);
 
-        victim.alive = false;
+        victim.aliveDelayed = false;
         scene.Runtime.StepFrames(2);
         Assert.Null(scene.Player.closestVictim);
     }

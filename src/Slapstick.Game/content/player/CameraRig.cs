@@ -28,22 +28,25 @@ public static class CameraRig
         });
 
         var states = runtime.CreateObject("CameraStates");
-        var menu = Virtual(states, "MenuCam", FieldOfView);
-        menu.FollowOffset = new Vector3(0f, 0.2f, -0.6f);
-        var ending = Virtual(states, "EndingCam", FieldOfView);
-        ending.FollowOffset = new Vector3(0f, 0.4f, -1.2f);
-        var inGame = Virtual(states, "InGameCam", FieldOfView);
+        var stateDriven = states.AddComponent<StateDrivenCamera>();
+        var menu = Virtual(states, "MenuCam", new Vector3(0f, 0.2f, -0.6f));
+        var ending = Virtual(states, "EndingCam", new Vector3(0f, 0.4f, -1.2f));
+        var inGame = Virtual(states, "InGameCam", Vector3.Zero);
+        inGame.SceneObject.AddComponent<ImpulseListener>();
         inGame.SceneObject.AddComponent<InGameCamController>(c => c.easingCurve = static t => t * t * (3f - 2f * t));
-        var stateDriven = states.AddComponent<StateDrivenCamera>(s => s.defaultChild = 2);
-        stateDriven.MapState(0, "Menu");
-        stateDriven.MapState(1, "Ending");
-        states.AddComponent<VirtualCamSetter>(s => s.stateDrivenCamera = stateDriven);
-        states.AddComponent<CameraImpulseSource>();
+        stateDriven.Map("Menu", menu);
+        stateDriven.Map("Ending", ending);
+        stateDriven.Map("InGame", inGame);
+        var setter = states.AddComponent<VirtualCamSetter>(s => s.stateDrivenCamera = stateDriven);
+        setter.Bind(stateDriven);
+        setter.AddParameter("Menu");
+        setter.AddParameter("Ending");
+        states.AddComponent<ImpulseSource>();
         states.AddComponent<CameraShakeManager>();
 
         var focus = runtime.CreateObject("CamPointFocus");
         focus.AddComponent<CamPointFocus>();
-        Virtual(focus, "FocusCam", FieldOfView).Priority = 0;
+        Virtual(focus, "FocusCam", new Vector3(0f, 0.2f, -1.5f)).Priority = 0;
         var slapStep = runtime.CreateObject("SlapStepCam");
         slapStep.AddComponent<VirtualCamera>(v =>
         {
@@ -52,15 +55,22 @@ public static class CameraRig
         });
         slapStep.AddComponent<KOV_SlapStepCam>();
 
-        mainObject.AddComponent<CameraBrain>(b => b.stateDriven = stateDriven);
+        mainObject.AddComponent<CameraBrain>();
         BuildVignette(mainObject);
         return camera;
     }
 
-    static VirtualCamera Virtual(SceneObject parent, string name, float fov)
+    static VirtualCamera Virtual(SceneObject parent, string name, Vector3 followOffset)
     {
         var cam = parent.Runtime.CreateObject(name, parent);
-        return cam.AddComponent<VirtualCamera>(v => v.FieldOfView = fov);
+        return cam.AddComponent<VirtualCamera>(v =>
+        {
+            v.FieldOfView = FieldOfView;
+            v.FollowOffset = followOffset;
+            // The in-game view is glued to the walker's head: no lag, the head's own aim.
+            v.Damping = Vector3.Zero;
+            v.AimDamping = 0f;
+        });
     }
 
     static void BuildVignette(SceneObject camera)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Player;
-using Slapstick.Game.Player.Hand;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
@@ -77,16 +78,8 @@ public static class PlayerRig
 
         var rig = runtime.CreateObject("HandRig");
         rig.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var positionConstraint = rig.AddComponent<PoseConstraint>(c =>
-        {
-            c.source = camPoint.Transform;
-            c.rotation = false;
-        });
-        var rotationConstraint = rig.AddComponent<PoseConstraint>(c =>
-        {
-            c.source = camPoint.Transform;
-            c.position = false;
-        });
+        var positionConstraint = rig.AddComponent<PositionConstraint>(c => c.AddSource(camPoint.Transform));
+        var rotationConstraint = rig.AddComponent<RotationConstraint>(c => c.AddSource(camPoint.Transform));
 
         var rest = Point(rig, "RestHandPoint", RestLocalPosition, Quat.Euler(RestLocalEuler));
         var armRoot = Point(rig, "FakeArmRoot", new Vector3(0.45f, -0.9f, -0.35f), Quaternion.Identity);
@@ -132,8 +125,10 @@ public static class PlayerRig
         var hitFx = Flash(hand, "HitFX", new Vector3(0f, 0.05f, 0.12f), Color.FromHex("#FFF3B0"), 0.22f, 0.35f);
         var scoreFx = Flash(hand, "ScorePowerFX", Vector3.Zero, Color.FromHex("#FFD34D").WithAlpha(0.35f), 0f, 0.5f);
 
+        var impulses = root.AddComponent<ImpulseSource>();
         var player = root.AddComponent<KOV_Player>(p =>
         {
+            p.camImpulseSource = impulses;
             p.splineFollower = follower;
             p.splineProjector = projector;
             p.camPoint = camPoint.Transform;
@@ -165,7 +160,6 @@ public static class PlayerRig
             p.slapDurationFactor = 40f;
             p.wallMask = LayerMask.Of(WallLayer);
         });
-        root.AddComponent<HandTweenRunner>();
         return player;
     }
 

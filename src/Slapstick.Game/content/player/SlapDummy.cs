@@ -14,7 +14,8 @@ namespace Slapstick.Game.Content.Player;
 /// </summary>
 public sealed class SlapDummy : KOV_Victim
 {
-    public KOV_Player? player;
+    /// <summary>The player whose hand this dummy watches.</summary>
+    public KOV_Player? slapper;
     public int hitsToFall = 3;
 
     /// <summary>Radius of the dummy's body around its vertical axis, metres.</summary>
@@ -33,20 +34,20 @@ public sealed class SlapDummy : KOV_Victim
 
     protected override void OnStarted()
     {
-        if (player is not null)
-            player.onSlapStarted += OnSlapStarted;
+        if (slapper is not null)
+            slapper.onSlapStarted += OnSlapStarted;
     }
 
     protected override void OnDestroyed()
     {
-        if (player is not null)
-            player.onSlapStarted -= OnSlapStarted;
+        if (slapper is not null)
+            slapper.onSlapStarted -= OnSlapStarted;
     }
 
     void OnSlapStarted() => _watching = alive;
 
     /// <summary>The hand's hit applied to the dummy.</summary>
-    public void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
+    public override void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
     {
         _ = camFocus;
         _ = bySlap;
@@ -60,7 +61,7 @@ public sealed class SlapDummy : KOV_Victim
 
     protected override void OnUpdate()
     {
-        if (_watching && player?.handCapsuleCollider is { } hand && hand.Enabled && hips is not null)
+        if (_watching && slapper?.handCapsuleCollider is { } hand && hand.Enabled && hips is not null)
         {
             hand.GetWorldSegment(out var a, out var b, out var radius);
             var bottom = Transform.Position + Vec.Up * 0.3f;
@@ -68,12 +69,12 @@ public sealed class SlapDummy : KOV_Victim
             if (SegmentDistance(a, b, bottom, top) < radius + bodyRadius)
             {
                 _watching = false;
-                var hit = player.CreateHandHit();
+                var hit = slapper.CreateHandHit();
                 ReceiveHit(hit.damages, hit.critical, hit.camFocus, hit.bySlap);
                 if (hit.critical)
-                    player.CriticalHitPerformed();
-                player.VictimSlapped(HandHit.OrdinaryShake);
-                Push(player.swipeDirection, player.Transform.Forward);
+                    slapper.CriticalHitPerformed();
+                slapper.VictimSlapped(HandHit.OrdinaryShake);
+                Push(slapper.swipeDirection, slapper.Transform.Forward);
             }
         }
         Wobble();

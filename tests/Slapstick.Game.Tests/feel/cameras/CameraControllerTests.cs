@@ -1,5 +1,6 @@
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Feel.Cameras;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
@@ -56,22 +57,22 @@ public class CameraControllerTests
     [Theory]
     [InlineData(0, 2)]
     [InlineData(1, 1)]
+    [InlineData(2, 2)]
     public void Mixing_to_index_zero_means_the_game_camera(int asked, int expectedChild)
     {
         using var runtime = Rig();
         var mix = runtime.CreateObject("Mix");
+        var mixing = mix.AddComponent<MixingCamera>();
         for (var i = 0; i < 3; i++)
-            runtime.CreateObject($"Child {i}", mix).AddComponent<VirtualCamera>();
-        mix.AddComponent<MixingCamera>();
+            mixing.AddChild(runtime.CreateObject($"Child {i}", mix).AddComponent<VirtualCamera>(), i == 1 ? 1f : 0f);
         var controller = mix.AddComponent<MixingCameraController>(c => c.gameCameraIndex = 2);
         runtime.StepFrames(1);
 
         controller.SetCamera(asked, 0.2f);
         runtime.StepFrames(30);
 
-        var children = mix.GetComponent<MixingCamera>()!.ChildCameras;
-        for (var i = 0; i < children.Count; i++)
-            Assert.Equal(i == expectedChild ? 1f : 0f, children[i].Weight, 3);
+        for (var i = 0; i < mixing.ChildCameras.Count; i++)
+            Assert.Equal(i == expectedChild ? 1f : 0f, mixing.GetWeight(i), 3);
         Assert.Equal(asked, controller.currentCamID);
     }
 
