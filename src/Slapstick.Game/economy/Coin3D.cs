@@ -111,8 +111,7 @@ public sealed class Coin3D : Component
         if (coinsData is not null)
             coinsData.VisualValue += moneyAmount;
         SceneObject.SetActive(false);
-        if (HapticHandler.HasInstance)
-            HapticHandler.Instance.Light(false);
+        HapticHandler.Instance.Light(false);
         pool?.EnqueueCoin(this);
     }
 }

@@ -77,7 +77,7 @@ public sealed class ComboSystem : Singleton<ComboSystem>
         StepApplied?.Invoke(step);
         if (step is null)
             return;
-        if (step.freezeFrame && MyTimeManager.HasInstance)
+        if (step.freezeFrame)
             MyTimeManager.Instance.FreezeFrame(0f, step.freezeFrameDuration);
         if (numberText is not null)
         {

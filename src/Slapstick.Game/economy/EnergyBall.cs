@@ -84,10 +84,9 @@ public sealed class EnergyBall : Component
         if (!done)
             return;
         SceneObject.SetActive(false);
-        if (!_toHand && ScoreManager.HasInstance)
+        if (!_toHand)
             ScoreManager.Instance.AddVisualScore(_value);
-        if (HapticHandler.HasInstance)
-            HapticHandler.Instance.Light(false);
+        HapticHandler.Instance.Light(false);
     }
 
     // Spherical interpolation of two points as vectors from the world origin.

@@ -66,7 +66,7 @@ public sealed class ScoreBar : Component
     }
 
     /// <summary>Drains both fills to 0 over <see cref="consumptionDuration"/>, then tells the score manager.</summary>
-    public void Consumption() => Consumption(ScoreManager.HasInstance ? ScoreManager.Instance.GetCompletionPercentage() : _anticipated);
+    public void Consumption() => Consumption(ScoreManager.Instance.GetCompletionPercentage());
 
     public void Consumption(float scoreRatio)
     {
@@ -91,8 +91,7 @@ public sealed class ScoreBar : Component
             if (e >= 1f)
             {
                 _consumeTime = -1f;
-                if (ScoreManager.HasInstance)
-                    ScoreManager.Instance.ScoreConsumed();
+                ScoreManager.Instance.ScoreConsumed();
             }
         }
         else

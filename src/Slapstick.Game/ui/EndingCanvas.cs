@@ -126,7 +126,7 @@ public sealed class EndingCanvas : UIBehaviourBase
             var section = levelSection;
             Tweens.To(Runtime, () => section.AnchoredPosition, v => section.AnchoredPosition = v, new Vector2(0f, section.AnchoredPosition.Y), 0.5f).SetEase(Ease.OutQuad);
         }
-        if (!win && HapticHandler.HasInstance)
+        if (!win)
             HapticHandler.Instance.Heavy(false);
         yield return Wait(0.5f);
         if (win)
@@ -145,8 +145,7 @@ public sealed class EndingCanvas : UIBehaviourBase
                 Tweens.To(Runtime, () => group.Alpha, a => group.Alpha = a, 1f, 1f);
             }
             confettisFX?.Play();
-            if (HapticHandler.HasInstance)
-                HapticHandler.Instance.Success(false);
+            HapticHandler.Instance.Success(false);
             yield return Wait(0.05f);
         }
         yield return Wait(0.5f);
