@@ -82,8 +82,9 @@ public static class GameScreens
     {
         var canvas = Screen(runtime, "InGame Canvas", 5);
         var root = canvas.Transform;
-        var level = UiFactory.Label(root, "LevelText", "Level 1", 84f);
-        level.Rect.Place(new Vector2(0.5f, 0f), new Vector2(600f, 120f), new Vector2(0f, 90f));
+        var level = UiFactory.Label(root, "LevelText", "Level 1", 76f);
+        level.Alignment = TextAlignment.Left;
+        level.Rect.Place(Vector2.Zero, new Vector2(460f, 110f), new Vector2(Margin, 80f));
 
         var barHolder = UiFactory.Element(root, "ScoreBarHolder");
         barHolder.Place(new Vector2(0.5f, 0f), new Vector2(760f, 84f), new Vector2(0f, 230f));
