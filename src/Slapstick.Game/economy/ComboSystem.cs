@@ -72,7 +72,7 @@ public sealed class ComboSystem : Singleton<ComboSystem>
         hitsParent?.KillTweens();
         hitsParent?.TweenScale(1f, 0.5f).SetEase(Ease.OutElastic);
         if (numberText is not null)
-            numberText.Content = consecutiveHits.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            numberText.Content = CountText(consecutiveHits);
         var step = StepFor(consecutiveHits);
         StepApplied?.Invoke(step);
         if (step is null)
@@ -95,6 +95,12 @@ public sealed class ComboSystem : Singleton<ComboSystem>
                 .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
+
+    static readonly string[] Counts = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    // Slaps come many a second in a good run: the usual counts are made once.
+    static string CountText(int count) =>
+        count < Counts.Length ? Counts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void CancelCombo()
     {
