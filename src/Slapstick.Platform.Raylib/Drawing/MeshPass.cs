@@ -26,6 +26,9 @@ internal sealed unsafe class MeshPass : IDisposable
     static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    /// <summary>Bounding radius on screen, in pixels, under which a mesh's coarser cut is drawn (halved for the next step).</summary>
+    const float LowerDetailBelowPixels = 20f;
+
     readonly InstanceBuffer _instances = new();
     Item[] _opaque = new Item[256];
     Item[] _transparent = new Item[64];
@@ -60,6 +63,17 @@ internal sealed unsafe class MeshPass : IDisposable
             {
                 Culled++;
                 continue;
+            }
+
+            // Small on screen: a coarser cut of the same shape looks the same and costs a fraction of the triangles.
+            if (mesh.LowerDetail is not null)
+            {
+                var pixelRadius = mesh.Bounds.Radius * scale * view.PixelsPerMetre(view.Depth(center));
+                while (mesh.LowerDetail is { } coarser && pixelRadius < LowerDetailBelowPixels)
+                {
+                    mesh = coarser;
+                    pixelRadius *= 2f;
+                }
             }
 
             var material = renderer.SharedMaterial;
