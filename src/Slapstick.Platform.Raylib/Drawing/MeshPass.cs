@@ -18,6 +18,9 @@ internal sealed unsafe class MeshPass : IDisposable
         public GpuMesh Mesh;
         public uint Texture;
         public MaterialBlend Blend;
+
+        /// <summary>A mirroring matrix turns the winding round: such instances are drawn with the other face culled.</summary>
+        public bool Mirrored;
         public int Source;
         public int Instance;
     }
@@ -25,6 +28,11 @@ internal sealed unsafe class MeshPass : IDisposable
     // Cached delegates: sorting with a struct comparer wraps it in a new delegate on every call.
     static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    // rlgl's cull-face modes: our fronts are clockwise on screen, so OpenGL's "front" faces (0) are our backs;
+    // a mirrored instance's fronts come out counter-clockwise, so its backs are OpenGL's "back" faces (1).
+    const int CullClockwiseBacks = 0;
+    const int CullCounterClockwiseBacks = 1;
 
     /// <summary>Bounding radius on screen, in pixels, under which a mesh's coarser cut is drawn (halved for the next step).</summary>
     const float LowerDetailBelowPixels = 20f;
@@ -84,7 +92,8 @@ internal sealed unsafe class MeshPass : IDisposable
                 Blend = material.Blend,
                 Source = _pendingCount,
             };
-            item.Key = ((ulong)item.Texture << 32) | (uint)item.Mesh.Id;
+            item.Mirrored = model.GetDeterminant() < 0f;
+            item.Key = (item.Mirrored ? 1UL << 63 : 0UL) | ((ulong)item.Texture << 32) | (uint)item.Mesh.Id;
             ref var data = ref PendingSlot();
             data.Model = model;
             data.Color = material.BaseColor.ToVector4();
@@ -131,14 +140,21 @@ internal sealed unsafe class MeshPass : IDisposable
         if (transparent)
             Rlgl.DisableDepthMask();
         var currentTexture = uint.MaxValue;
+        var mirrored = false;
         var currentBlend = (MaterialBlend)(-1);
         var i = 0;
         while (i < count)
         {
             var first = items[i];
             var end = i + 1;
-            while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture && items[end].Blend == first.Blend)
+            while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture &&
+                   items[end].Blend == first.Blend && items[end].Mirrored == first.Mirrored)
                 end++;
+            if (first.Mirrored != mirrored)
+            {
+                Rlgl.SetCullFace(first.Mirrored ? CullCounterClockwiseBacks : CullClockwiseBacks);
+                mirrored = first.Mirrored;
+            }
             if (first.Texture != currentTexture)
             {
                 Rlgl.ActiveTextureSlot(0);
@@ -161,6 +177,8 @@ internal sealed unsafe class MeshPass : IDisposable
             i = end;
         }
         Rlgl.DisableTexture();
+        if (mirrored)
+            Rlgl.SetCullFace(CullClockwiseBacks);
         if (transparent)
         {
             Rlgl.EnableDepthMask();
