@@ -98,7 +98,9 @@ internal sealed unsafe class MeshPass : IDisposable
             data.Model = model;
             data.Color = material.BaseColor.ToVector4();
             data.Params = new Vector4(material.Saturation, material.Brightness, material.RimStrength, material.Shading == ShadingModel.Unlit ? 1f : 0f);
-            data.Emission = material.Emission.ToVector4();
+            var emission = material.Emission;
+            data.Emission = new Vector4(emission.R, emission.G, emission.B, material.ShockWaveStrength);
+            data.ShockWave = material.ShockWave;
             if (material.Blend == MaterialBlend.Opaque)
             {
                 Push(ref _opaque, ref _opaqueCount, item);

@@ -117,6 +117,7 @@ internal static class ShowcaseScene
             h.HitPoint = cheek.Transform;
             h.Effects = [burst, .. star, sparks];
             h.Number = label;
+            h.Skin = head.Find(Primitives.SphereOf(MeshDetail.High).Name)?.SceneObject.GetComponent<MeshRenderer>();
         });
     }
 
