@@ -11,6 +11,8 @@ public sealed partial class UiSystem
     public void Layout(PixelRect view)
     {
         View = view;
+        // Sorting orders may change at any time (a popup raised over the others).
+        Sort();
         var screenScale = ScreenScale(view, 0.5f);
         // Only world canvases need the camera, and finding it walks every object.
         Camera? camera = null;
