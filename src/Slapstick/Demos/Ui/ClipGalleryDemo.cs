@@ -55,7 +55,7 @@ internal sealed class ClipGalleryDemo : IDemo
             player.PlayOnStart = clips[i].Name;
             animator.SceneObject.AddComponent<ClipLooper>();
 
-            var tag = UiFactory.CreateWorldCanvas(runtime, clips[i].Name + " Tag", Vector3.Zero, new Vector2(240f, 60f), animator.Transform);
+            var tag = UiFactory.CreateWorldCanvas(runtime, clips[i].Name + " Tag", Vector3.Zero, new Vector2(180f, 56f), animator.Transform);
             tag.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
             tag.Rect.Pivot = new Vector2(0.5f, 0f);
             tag.ConstantScreenSize = true;
