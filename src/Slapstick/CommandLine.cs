@@ -10,6 +10,7 @@ internal static class CommandLine
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG at PATH (windowed)." };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep the save and other data in DIR instead of the user's data folder." };
     public static readonly Option<string?> Demo = new("--demo") { Description = "Show a demo scene instead of the game (see --demo list)." };
+    public static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Read the remote tuning values from a JSON file PATH or an http(s) URL (default: remote-config.json in the data folder)." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
 
     public static RootCommand Build(Func<LaunchOptions, int> run)
@@ -20,6 +21,7 @@ internal static class CommandLine
         root.Add(Screenshot);
         root.Add(DataDir);
         root.Add(Seed);
+        root.Add(RemoteConfig);
         root.Add(Demo);
         Frames.Validators.Add(result =>
         {
@@ -39,5 +41,6 @@ internal static class CommandLine
         DataDir = parse.GetValue(DataDir),
         Seed = parse.GetValue(Seed),
         Demo = parse.GetValue(Demo),
+        RemoteConfig = parse.GetValue(RemoteConfig),
     };
 }

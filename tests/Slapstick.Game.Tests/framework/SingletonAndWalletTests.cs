@@ -1,0 +1,86 @@
+using Slapstick.Game.Framework;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Tests.Framework;
+
+/// <summary>Managers reached through Instance, and the coins with their wallet display.</summary>
+public class SingletonAndWalletTests
+{
+    sealed class Manager : Singleton<Manager>;
+
+    [Fact]
+    public void Instance_finds_the_scene_component_creates_one_when_missing_and_finds_again_after_a_scene_load()
+    {
+        using var runtime = new GameRuntime();
+        runtime.Scenes.Add("with manager", r => r.CreateObject("Placed").AddComponent<Manager>());
+        runtime.Scenes.Add("empty", _ => { });
+        runtime.LoadSceneNow(0);
+        var placed = Manager.Instance;
+        Assert.Equal("Placed", placed.Name);
+        Assert.Same(placed, Manager.Instance);
+
+        runtime.LoadSceneNow(1);
+        var created = Manager.Instance;
+        Assert.NotSame(placed, created);
+        Assert.Equal(nameof(Manager), created.Name);
+        Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
+    }
+
+    [Fact]
+    public void Instance_never_hands_out_a_manager_of_another_runtime()
+    {
+        using var first = new GameRuntime();
+        var fromFirst = Manager.Instance;
+        using var second = new GameRuntime();
+        Assert.NotSame(fromFirst, Manager.Instance);
+        Assert.Same(second, Manager.Instance.Runtime);
+    }
+
+    [Fact]
+    public void Coins_flown_one_by_one_raise_the_wallet_only_as_they_arrive()
+    {
+        using var runtime = new GameRuntime();
+        var coins = new CurrencyData($"coins-{Guid.NewGuid():N}");
+        coins.Value = 0;
+        var manager = runtime.CreateObject("Wallets").AddComponent<WalletManager>(w => w.coinsData = coins);
+        var wallet = manager.GetWallet(coins)!;
+
+        coins.Add(3, updateVisual: false);
+        Assert.Equal((3, 0), (coins.Value, wallet.DisplayedValue));
+        coins.VisualValue = 1;
+        Assert.Equal(1, wallet.DisplayedValue);
+
+        manager.AddCoins(2);
+        Assert.Equal((5, 5), (manager.CoinsCount, wallet.DisplayedValue));
+    }
+
+    [Theory]
+    [InlineData(10, 4, true, 6)]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(3, 4, false, 3)]
+    [InlineData(3, -1, false, 3)]
+    public void Spending_never_takes_more_coins_than_are_held(int held, int spend, bool spent, int left)
+    {
+        using var runtime = new GameRuntime();
+        var coins = new CurrencyData($"coins-{Guid.NewGuid():N}");
+        coins.Value = held;
+        var manager = runtime.CreateObject("Wallets").AddComponent<WalletManager>(w => w.coinsData = coins);
+        Assert.Equal(spent, manager.RemoveCoins(spend));
+        Assert.Equal(left, manager.CoinsCount);
+    }
+
+    [Fact]
+    public void A_manager_given_its_coins_after_creation_still_hands_out_their_wallet_and_no_other()
+    {
+        using var runtime = new GameRuntime();
+        var manager = WalletManager.Instance;
+        var coins = new CurrencyData($"coins-{Guid.NewGuid():N}");
+        manager.coinsData = coins;
+
+        var wallet = manager.GetWallet(coins);
+
+        Assert.NotNull(wallet);
+        Assert.Same(wallet, manager.GetWallet(coins));
+        Assert.Null(manager.GetWallet(new CurrencyData($"gems-{Guid.NewGuid():N}")));
+    }
+}
