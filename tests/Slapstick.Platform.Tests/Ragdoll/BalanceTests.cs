@@ -83,8 +83,11 @@ public class BalanceTests
         Assert.Equal("regain", character.Events[2]);
         Assert.Equal(BalanceState.Balanced, character.Balance.State);
         Assert.InRange(character.HipsHeight, standing * 0.9f, standing * 1.1f);
-        // It stood up where it fell, not back at the start.
+        // It stood up where it fell, not back at the start, and it has settled rather than wobbling on.
         Assert.True(Vec.Flat(character.Ragdoll.Hips.Transform.Position).Length() > 0.2f);
+        runtime.StepSeconds(2f, RagdollScene.Frame);
+        Assert.True(character.Ragdoll.PoseError < character.Balance.KnockOutDistance * 0.5f, $"pose error {character.Ragdoll.PoseError}");
+        Assert.Equal(3, character.Events.Count);
     }
 
     [Fact]
