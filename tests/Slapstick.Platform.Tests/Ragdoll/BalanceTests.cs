@@ -155,4 +155,32 @@ public class BalanceTests
         Assert.Equal("lose", character.Events[0]);
         Assert.Contains(character.Events[1], new[] { "prone", "supine" });
     }
+
+    [Fact]
+    public void A_kinematic_hand_swept_through_the_chest_reports_the_contact_and_fells_the_ragdoll()
+    {
+        var (runtime, _) = RagdollScene.Create();
+        using var _r = runtime;
+        var character = new RagdollCharacter(runtime, Vector3.Zero);
+        var touched = new List<string>();
+        character.Ragdoll.PartCollided += (RagdollPart part, in Collision collision) => touched.Add($"{part.Bone}<-{collision.Other.SceneObject.Tag}");
+        var hand = runtime.CreateObject("Hand");
+        hand.Tag = "PlayerHand";
+        hand.Transform.Position = new Vector3(0f, 1.4f, -1f);
+        hand.AddComponent<SphereCollider>(c => c.Radius = 0.12f);
+        hand.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        runtime.StepSeconds(0.5f, RagdollScene.Frame);
+
+        for (var i = 0; i < 15; i++)
+        {
+            hand.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            runtime.StepFrames(1, RagdollScene.Frame);
+        }
+        runtime.StepSeconds(2f, RagdollScene.Frame);
+
+        Assert.Contains("Chest<-PlayerHand", touched);
+        Assert.Equal("lose", character.Events.FirstOrDefault());
+        Assert.True(character.HipsHeight < 0.4f);
+    }
 }
+
