@@ -85,13 +85,17 @@ public sealed partial class ModuleBuilder
     void Barrel(Transform parent, PoseEntry entry)
     {
         var barrel = Point(parent, "Explosive Barrel", V(entry.Position), entry.Yaw);
-        Part(barrel, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
-        Part(barrel, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
-        Part(barrel, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
+        var model = Point(barrel, "Barrel Model", Vector3.Zero);
+        Part(model, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
+        Part(model, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
+        Part(model, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
         BlobShadow(barrel, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f));
         var explosion = Point(barrel, "Explosion Point", new Vector3(0f, 0.6f, 0f));
-        barrel.SceneObject.AddComponent<ExplosiveBarrel>();
-        _ = explosion;
+        barrel.SceneObject.AddComponent<ExplosiveBarrel>(b =>
+        {
+            b.explosionPoint = explosion;
+            b.barrilGO = model.SceneObject;
+        });
     }
 
     void JumpField(Transform parent, JumpFieldEntry entry)

@@ -27,7 +27,7 @@ internal sealed class LevelDemo : IDemo
     {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        var lens = camera.AddComponent<Camera>(c =>
+        camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.FarClip = 150f;
@@ -44,7 +44,6 @@ internal sealed class LevelDemo : IDemo
             d.Loader = loader;
             d.Eye = camera.Transform;
         });
-        _ = lens;
     }
 
     // Loads once the scene's pools and loader exist (they are created when the scene build ends).
