@@ -10,6 +10,7 @@ internal static class CommandLine
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG at PATH (windowed)." };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep the save and other data in DIR instead of the user's data folder." };
     public static readonly Option<string?> Demo = new("--demo") { Description = "Show a demo scene instead of the game (see --demo list)." };
+    public static readonly Option<int?> Level = new("--level") { Description = "Start at level ID N (zero-based)." };
     public static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Read the remote tuning values from a JSON file PATH or an http(s) URL (default: remote-config.json in the data folder)." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
 
@@ -23,10 +24,17 @@ internal static class CommandLine
         root.Add(Seed);
         root.Add(RemoteConfig);
         root.Add(Demo);
+        root.Add(Level);
+        root.Add(ContentCheck.ValidateCommand());
         Frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0)
                 result.AddError("--frames must be 0 or more.");
+        });
+        Level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0)
+                result.AddError("--level must be 0 or more.");
         });
         root.Add(DevCommands.SoakSettings());
         root.SetAction(parse => run(Read(parse)));
@@ -41,6 +49,7 @@ internal static class CommandLine
         DataDir = parse.GetValue(DataDir),
         Seed = parse.GetValue(Seed),
         Demo = parse.GetValue(Demo),
+        Level = parse.GetValue(Level),
         RemoteConfig = parse.GetValue(RemoteConfig),
     };
 }

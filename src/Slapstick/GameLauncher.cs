@@ -1,5 +1,6 @@
 using Slapstick.Demos;
 using Slapstick.Game;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib;
@@ -28,9 +29,18 @@ internal static class GameLauncher
             }
         }
 
+        // Bad content never reaches a level: the same report as `validate`, and no start.
+        if (!ContentCheck.TryLoad(null, Console.Error, out _))
+        {
+            Console.Error.WriteLine("slapstick: the content has problems (see above); not starting.");
+            return 1;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var settings = SettingsStore.Open(Path.Combine(dataFolder, "settings.json"));
         using var runtime = new GameRuntime(options.Seed, settings);
+        if (options.Level is { } level)
+            runtime.SetService(new LevelStartRequest(level));
         if (demo is not null)
         {
             demo.Configure(runtime);

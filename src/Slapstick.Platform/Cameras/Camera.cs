@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Platform.Cameras;
 
 /// <summary>A perspective camera looking along its object's +Z.</summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+using static Slapstick.Game.Content.Shapes;
+
+namespace Slapstick.Game.Content;
+
+// The end, boss, runway and pinata modules.
+public sealed partial class ModuleBuilder
+{
+    static readonly Color White = new(0.97f, 0.97f, 0.97f);
+    static readonly Color Ink = Color.FromHex("#2B2B36");
+
+    void FinishArch(Transform parent, float z, float width)
+    {
+        var span = MathF.Min(width - 0.6f, 5f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(parent, "Finish Post", LowPolyMeshes.Cylinder, new Vector3(side * span / 2f, 1.6f, z), new Vector3(0.3f, 3.2f, 0.3f), _theme.Trim);
+            Part(parent, "Confetti Cannon", LowPolyMeshes.Cylinder, new Vector3(side * (span / 2f + 0.5f), 0.4f, z), new Vector3(0.4f, 0.8f, 0.4f), _theme.Accent(side > 0 ? 1 : 2));
+        }
+        // A chequered banner.
+        const int squares = 8;
+        var squareWidth = span / squares;
+        for (var i = 0; i < squares; i++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var color = (i + row) % 2 == 0 ? White : Ink;
+                Box(parent, "Banner", new Vector3(-span / 2f + squareWidth * (i + 0.5f), 2.95f + row * squareWidth, z), new Vector3(squareWidth, squareWidth, 0.08f), color);
+            }
+        }
+    }
+
+    void BossArena(KOV_EndLevelModule module, ModuleEntry entry, Transform parent)
+    {
+        var bossPoint = entry.BossPoint is { } p ? V(p.Position) : new Vector3(0f, 0.3f, entry.Length - 5f);
+        var section = Point(parent, "Boss Section", Vector3.Zero);
+        var ringCentre = new Vector3(0f, 0f, bossPoint.Z - 1f);
+        const float ring = 6f;
+        Box(section, "Ring", ringCentre + new Vector3(0f, 0.15f, 0f), new Vector3(ring, 0.3f, ring), Color.FromHex("#3E8EDE"));
+        Box(section, "Ring Mat", ringCentre + new Vector3(0f, 0.31f, 0f), new Vector3(ring - 0.4f, 0.02f, ring - 0.4f), new Color(0.93f, 0.93f, 0.95f));
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            Part(section, "Ring Post", LowPolyMeshes.Cylinder, ringCentre + new Vector3(x * ring / 2f, 0.95f, z * ring / 2f), new Vector3(0.2f, 1.3f, 0.2f), Color.FromHex("#F26B5B"));
+        foreach (var height in new[] { 0.9f, 1.35f })
+        {
+            // Ropes on the far side and both flanks; the near side stays open towards the walker.
+            Box(section, "Rope", ringCentre + new Vector3(0f, height, ring / 2f), new Vector3(ring, 0.05f, 0.05f), Color.FromHex("#F26B5B"));
+            Box(section, "Rope", ringCentre + new Vector3(-ring / 2f, height, 0f), new Vector3(0.05f, 0.05f, ring), Color.FromHex("#F26B5B"));
+            Box(section, "Rope", ringCentre + new Vector3(ring / 2f, height, 0f), new Vector3(0.05f, 0.05f, ring), Color.FromHex("#F26B5B"));
+        }
+        module.bossSection = section.SceneObject;
+        module.bossPlayerPoint = Point(parent, "Boss Player Point", new Vector3(0f, 0f, bossPoint.Z - 3.5f));
+        module.basicSlapPlayerPoint = Point(parent, "Basic Slap Player Point", new Vector3(0f, 0f, bossPoint.Z - 2.5f));
+        Point(section, "Boss Point", bossPoint, 180f);
+    }
+
+    void Runway(KOV_EndLevelModule module, ModuleEntry entry, Transform parent)
+    {
+        const float start = 8f;
+        var runway = entry.Length - start;
+        Box(parent, "Start Floor", new Vector3(0f, -FloorThickness / 2f, start / 2f), new Vector3(entry.Width, FloorThickness, start), _materials.Ground);
+        Runner(parent, 0f, start - 2f);
+        Surroundings(parent, 0f, start, entry.Width, -entry.Width / 2f, entry.Width / 2f);
+        var multipliers = entry.Multipliers.Count > 0 ? entry.Multipliers : [1, 2, 3, 4, 5];
+        var zone = runway / multipliers.Count;
+        var width = MathF.Min(entry.Width, 5f);
+        for (var i = 0; i < multipliers.Count; i++)
+        {
+            var color = Color.Lerp(Color.FromHex("#7FD8A0"), Color.FromHex("#FF6B6B"), i / (float)Math.Max(1, multipliers.Count - 1));
+            var z = start + zone * (i + 0.5f);
+            Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - 0.1f), color);
+            for (var m = 0; m < multipliers[i]; m++)
+                Box(parent, "Zone Mark", new Vector3((m - (multipliers[i] - 1) / 2f) * 0.45f, 0.015f, z - zone * 0.3f), new Vector3(0.3f, 0.03f, 0.3f), White);
+        }
+        var endZ = start + runway;
+        module.ejectionStartPos = Point(parent, "Ejection Start", new Vector3(0f, 1f, start));
+        module.ejectionEndPos = Point(parent, "Ejection End", new Vector3(0f, 1f, endZ - 1f));
+        module.mostLeftPoint = Point(parent, "Most Left", new Vector3(-width / 2f + 0.5f, 1f, start));
+        module.mostRightPoint = Point(parent, "Most Right", new Vector3(width / 2f - 0.5f, 1f, start));
+
+        var wall = Point(parent, "End Level Wall", new Vector3(0f, 0f, endZ + 0.4f));
+        for (var row = 0; row < 4; row++)
+        {
+            for (var col = 0; col < 5; col++)
+                Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col));
+        }
+        module.confettisFX = Point(parent, "Confettis", new Vector3(0f, 3f, endZ)).SceneObject;
+        module.confettisFX.SetActive(false);
+
+        var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - 1.5f);
+        var platform = Point(parent, "ELF Platform", final);
+        Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F"));
+        module.elfPlatform = platform;
+        module.finalVictimPoint = Point(platform, "Final Victim Point", new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
+    }
+
+    void Pinata(PinataLevelModule module, Transform parent, float length)
+    {
+        var hang = new Vector3(0f, 2.1f, length * 0.65f);
+        var point = Point(parent, "Pinata Point", hang);
+        module.pinataPoint = point;
+        var stripes = new[] { Color.FromHex("#FF5FA2"), Color.FromHex("#FFD23F"), Color.FromHex("#3EC1D3"), Color.FromHex("#8BD346") };
+        Part(point, "Pinata Body", LowPolyMeshes.Sphere, Vector3.Zero, new Vector3(1.3f, 1.0f, 1.7f), stripes[0]);
+        for (var i = 0; i < 3; i++)
+            Part(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], new Vector3(90f, 0f, 0f));
+        Part(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1]);
+        foreach (var (x, z) in new[] { (-0.35f, -0.5f), (0.35f, -0.5f), (-0.35f, 0.5f), (0.35f, 0.5f) })
+            Part(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2]);
+        var top = _theme.HasCeiling ? _theme.WallHeight : 4.5f;
+        Box(point, "Rope", new Vector3(0f, (top - hang.Y) / 2f + 0.4f, 0f), new Vector3(0.05f, top - hang.Y - 0.5f, 0.05f), Color.FromHex("#C9A36B"));
+        if (!_theme.HasCeiling)
+            Box(parent, "Pinata Beam", new Vector3(0f, top, hang.Z), new Vector3(6f, 0.25f, 0.25f), _theme.Trim);
+    }
+}

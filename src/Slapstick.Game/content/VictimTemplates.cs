@@ -1,0 +1,66 @@
+using System.Numerics;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rigs;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Content;
+
+/// <summary>The four victim templates: regular and stickman, each in its ordinary and its end-level form.</summary>
+public static class VictimTemplates
+{
+    public const string Regular = "Victim";
+    public const string Stickman = "Victim Stickman";
+    public const string EndLevel = "Victim ELF";
+    public const string EndLevelStickman = "Victim ELF Stickman";
+
+    static readonly Color EndLevelCap = Color.FromHex("#FFD23F");
+
+    /// <summary>Registers the four templates (once per runtime) and returns them in the order above.</summary>
+    public static Template[] Register(GameRuntime runtime)
+    {
+        var library = runtime.Templates;
+        if (!library.Contains(Regular))
+        {
+            library.Register(Regular, root => Build<KOV_Victim>(root, stickman: false, endLevel: false));
+            library.Register(Stickman, root => Build<KOV_Victim>(root, stickman: true, endLevel: false));
+            library.Register(EndLevel, root => Build<KOV_Victim_ELF>(root, stickman: false, endLevel: true));
+            library.Register(EndLevelStickman, root => Build<KOV_Victim_ELF>(root, stickman: true, endLevel: true));
+        }
+        return [library.Get(Regular), library.Get(Stickman), library.Get(EndLevel), library.Get(EndLevelStickman)];
+    }
+
+    static uint Mix(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x45D9F3Bu;
+        x ^= x >> 16;
+        x *= 0x45D9F3Bu;
+        return x ^ (x >> 16);
+    }
+
+    static void Build<T>(SceneObject root, bool stickman, bool endLevel) where T : KOV_Victim, new()
+    {
+        root.Tag = "Victim";
+        var bones = HumanoidRig.Build(root);
+        if (stickman)
+            VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
+        else
+        {
+            var outfits = VictimLooks.Outfits;
+            // Picked from the object's id: deterministic, yet different from level to level.
+            var outfit = outfits[(int)(Mix((uint)root.Id) % (uint)outfits.Length)];
+            VictimLooks.Regular(root.Transform, bones, outfit, endLevel ? EndLevelCap : null);
+        }
+        var head = bones[(int)HumanoidBone.Head];
+        var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
+        var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0.25f));
+        root.AddComponent<T>(v =>
+        {
+            v.head = head;
+            v.hips = bones[(int)HumanoidBone.Hips];
+            v.viewPoint = view;
+            v.slapPoint = slap;
+        });
+    }
+}

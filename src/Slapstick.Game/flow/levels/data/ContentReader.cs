@@ -1,0 +1,78 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Slapstick.Game.Flow.Levels.Data;
+
+/// <summary>Reads the catalogue and every level template of a content folder, then validates them.</summary>
+public static class ContentReader
+{
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Reads and validates everything under <paramref name="root"/>; problems are collected, never thrown.</summary>
+    public static LoadedContent Load(string root)
+    {
+        var content = new LoadedContent(root);
+        var cataloguePath = Path.Combine(root, ContentFolder.CatalogueFileName);
+        content.Catalogue = Read<CatalogueFile>(cataloguePath, ContentFolder.CatalogueFileName, content.Problems);
+
+        var levelsFolder = Path.Combine(root, ContentFolder.LevelsFolderName);
+        if (Directory.Exists(levelsFolder))
+        {
+            foreach (var path in Directory.GetFiles(levelsFolder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(path);
+                var display = ContentFolder.LevelsFolderName + "/" + Path.GetFileName(path);
+                if (!ContentFolder.IsSafeName(name))
+                {
+                    content.Problems.Add(new ContentProblem(display, "$", "a level file name may hold only letters, digits, '_', '-' and '.'"));
+                    continue;
+                }
+                if (Read<LevelFile>(path, display, content.Problems) is { } level)
+                    content.Levels[name] = level;
+            }
+        }
+        ContentValidator.Validate(content);
+        return content;
+    }
+
+    static T? Read<T>(string path, string display, List<ContentProblem> problems) where T : class
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var value = JsonSerializer.Deserialize<T>(stream, Options);
+            if (value is null)
+                problems.Add(new ContentProblem(display, "$", "the file holds null"));
+            return value;
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
+            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
+            problems.Add(new ContentProblem(display, where, FirstSentence(e.Message) + line));
+        }
+        catch (IOException e)
+        {
+            problems.Add(new ContentProblem(display, "$", "cannot be read: " + e.Message));
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problems.Add(new ContentProblem(display, "$", "cannot be read: " + e.Message));
+        }
+        return null;
+    }
+
+    // System.Text.Json appends the path and position itself; we print those separately.
+    static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,106 @@
+namespace Slapstick.Game.Flow.Levels.Data;
+
+// Checks of one level template file.
+public static partial class ContentValidator
+{
+    static void ValidateLevel(List<ContentProblem> problems, string file, LevelFile level)
+    {
+        void Add(string path, string reason) => problems.Add(new ContentProblem(file, path, reason));
+
+        if (!ChapterKinds.Contains(level.Theme))
+            Add("theme", $"unknown theme '{level.Theme}' (one of {string.Join(", ", ChapterKinds)})");
+        if (level.Modules.Count == 0)
+            Add("modules", "a level needs at least one module before its finale");
+        for (var i = 0; i < level.Modules.Count; i++)
+        {
+            var module = level.Modules[i];
+            if (EndKinds.Contains(module.Kind))
+                Add($"modules[{i}].kind", $"an '{module.Kind}' module may only be a finale (finales.end, .boss or .endLevelFeature)");
+            else
+                ValidateModule(module, $"modules[{i}]", ChainKinds, Add);
+        }
+
+        if (level.Finales is not { } finales || finales.End is null)
+        {
+            Add("finales.end", "the last module must be an end module, and the level has none");
+            return;
+        }
+        ValidateFinale(finales.End, "finales.end", "end", Add);
+        if (finales.Boss is { } boss)
+            ValidateFinale(boss, "finales.boss", "boss", Add);
+        if (finales.EndLevelFeature is { } elf)
+        {
+            ValidateFinale(elf, "finales.endLevelFeature", "endLevelFeature", Add);
+            if (elf.FinalVictim is null)
+                Add("finales.endLevelFeature.finalVictim", "missing");
+            else
+                CheckVector(elf.FinalVictim.Position, "finales.endLevelFeature.finalVictim.position", Add);
+        }
+    }
+
+    static void ValidateFinale(ModuleEntry module, string at, string expectedKind, Action<string, string> add)
+    {
+        if (!EndKinds.Contains(module.Kind))
+        {
+            add(at + ".kind", $"the last module must be an end module, not '{module.Kind}'");
+            return;
+        }
+        if (module.Kind != expectedKind)
+            add(at + ".kind", $"expected '{expectedKind}', found '{module.Kind}'");
+        ValidateModule(module, at, EndKinds, add);
+    }
+
+    static void ValidateModule(ModuleEntry module, string at, string[] kinds, Action<string, string> add)
+    {
+        if (!kinds.Contains(module.Kind))
+            add(at + ".kind", $"unknown kind '{module.Kind}' (one of {string.Join(", ", kinds)})");
+        if (module.Waypoints.Count == 0)
+            add(at + ".waypoints", "a module needs at least one waypoint");
+        for (var w = 0; w < module.Waypoints.Count; w++)
+            CheckVector(module.Waypoints[w], $"{at}.waypoints[{w}]", add);
+        if (module.EndPoint is { } end)
+            CheckVector(end.Position, at + ".endPoint.position", add);
+        else if (!EndKinds.Contains(module.Kind))
+            add(at + ".endPoint", "missing: the next module starts there");
+        if (module.VictimsRadiuses.Length < module.Victims.Count)
+            add(at + ".victimsRadiuses", $"{module.VictimsRadiuses.Length} radius digits for {module.Victims.Count} spawn points");
+        for (var v = 0; v < module.Victims.Count; v++)
+            CheckVector(module.Victims[v].Position, $"{at}.victims[{v}].position", add);
+        for (var c = 0; c < module.VictimsRadiuses.Length; c++)
+        {
+            if (!char.IsAsciiDigit(module.VictimsRadiuses[c]))
+                add(at + ".victimsRadiuses", $"'{module.VictimsRadiuses[c]}' is not a digit");
+        }
+        if (!AccessibilityNames.Contains(module.Accessibility))
+            add(at + ".accessibility", $"unknown accessibility '{module.Accessibility}' (one of {string.Join(", ", AccessibilityNames)})");
+        if (!(module.Length > 0f) || !(module.Width > 0f))
+            add(at, "length and width must be above 0");
+        for (var p = 0; p < module.Props.Count; p++)
+        {
+            if (string.IsNullOrWhiteSpace(module.Props[p].Kind))
+                add($"{at}.props[{p}].kind", "missing");
+            CheckVector(module.Props[p].Position, $"{at}.props[{p}].position", add);
+        }
+        for (var b = 0; b < module.Barrels.Count; b++)
+            CheckVector(module.Barrels[b].Position, $"{at}.barrels[{b}].position", add);
+        for (var j = 0; j < module.JumpFields.Count; j++)
+        {
+            CheckVector(module.JumpFields[j].Position, $"{at}.jumpFields[{j}].position", add);
+            CheckVector(module.JumpFields[j].Landing, $"{at}.jumpFields[{j}].landing", add);
+            CheckVector(module.JumpFields[j].Size, $"{at}.jumpFields[{j}].size", add);
+        }
+        for (var d = 0; d < module.Doors.Count; d++)
+            CheckVector(module.Doors[d].Position, $"{at}.doors[{d}].position", add);
+        for (var d = 0; d < module.DeathTriggers.Count; d++)
+        {
+            CheckVector(module.DeathTriggers[d].Position, $"{at}.deathTriggers[{d}].position", add);
+            CheckVector(module.DeathTriggers[d].Size, $"{at}.deathTriggers[{d}].size", add);
+        }
+    }
+
+    static void CheckVector(List<float> vector, string at, Action<string, string> add)
+    {
+        if (vector is not { Count: 3 } || !vector.All(float.IsFinite))
+            add(at, "must be [x, y, z]");
+    }
+}

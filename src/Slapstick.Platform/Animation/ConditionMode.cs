@@ -1,0 +1,10 @@
+namespace Slapstick.Platform.Animation;
+
+public enum ConditionMode
+{
+    /// <summary>A bool is true, or a trigger is set.</summary>
+    If,
+    IfNot,
+    Greater,
+    Less,
+}

@@ -1,0 +1,87 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Slapstick.Platform.Physics;
+
+// Which pairs may touch: participation, the layer matrix, ignored pairs, and triggers (which never touch,
+// only report overlaps).
+public sealed partial class PhysicsWorld
+{
+    readonly HashSet<long> _ignoredColliderPairs = new();
+    readonly HashSet<(ulong, ulong)> _ignoredBodyPairs = new();
+    readonly object _triggerLock = new();
+
+    sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.FilterPair(proxyA, proxyB);
+    }
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = PairKey(EnsureId(a), EnsureId(b));
+        if (ignore)
+            _ignoredColliderPairs.Add(key);
+        else
+            _ignoredColliderPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id));
+
+    /// <summary>Stops (or restores) contacts between every collider of two bodies (joints use this for neighbours).</summary>
+    public void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore = true)
+    {
+        if (a.Body is null || b.Body is null)
+            throw new InvalidOperationException("Both bodies must be in the world (created) to ignore their contacts.");
+        var key = BodyKey(a.Body.RigidBodyId, b.Body.RigidBodyId);
+        if (ignore)
+            _ignoredBodyPairs.Add(key);
+        else
+            _ignoredBodyPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Rigidbody a, Rigidbody b) =>
+        a.Body is not null && b.Body is not null && _ignoredBodyPairs.Contains(BodyKey(a.Body.RigidBodyId, b.Body.RigidBodyId));
+
+    static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    static (ulong, ulong) BodyKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    static bool Participates(Collider collider) =>
+        collider.Registered && (collider.AttachedRigidbody is not { } rigidbody || (rigidbody.InWorld && rigidbody.DetectCollisions));
+
+    bool IsIgnored(Collider a, Collider b)
+    {
+        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id)))
+            return true;
+        return _ignoredBodyPairs.Count > 0 && a.Host is not null && b.Host is not null &&
+               _ignoredBodyPairs.Contains(BodyKey(a.Host.RigidBodyId, b.Host.RigidBodyId));
+    }
+
+    /// <summary>Whether two colliders may interact at all (contacts or trigger reports).</summary>
+    internal bool MayInteract(Collider a, Collider b) =>
+        Participates(a) && Participates(b) && Layers.Collides(a.Layer, b.Layer) && !IsIgnored(a, b);
+
+    bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+            return true;
+        if (!_colliderByShape.TryGetValue(shapeA.ShapeId, out var a) || !_colliderByShape.TryGetValue(shapeB.ShapeId, out var b))
+            return true;
+        if (!MayInteract(a, b))
+            return false;
+        if (!a.IsTrigger && !b.IsTrigger)
+            return true;
+        if (Overlaps(shapeA, shapeB))
+            RecordTrigger(a, b);
+        return false;
+    }
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        ref var dataA = ref a.RigidBody.Data;
+        ref var dataB = ref b.RigidBody.Data;
+        return NarrowPhase.Overlap(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position);
+    }
+}

@@ -1,0 +1,116 @@
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Platform.Physics;
+
+// Trigger bookkeeping: the filter records this step's overlapping pairs; after the step they are compared
+// with the last step's to raise enter, stay and exit.
+public sealed partial class PhysicsWorld
+{
+    readonly record struct TriggerPair(Collider A, Collider B, long Key);
+
+    List<TriggerPair> _triggersNow = new();
+    List<TriggerPair> _triggersBefore = new();
+    HashSet<long> _triggerKeysNow = new();
+    HashSet<long> _triggerKeysBefore = new();
+
+    enum TriggerEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    void RecordTrigger(Collider a, Collider b)
+    {
+        if (a.Id > b.Id)
+            (a, b) = (b, a);
+        var key = PairKey(a.Id, b.Id);
+        if (MultiThreaded)
+        {
+            lock (_triggerLock)
+            {
+                if (_triggerKeysNow.Add(key))
+                    _triggersNow.Add(new TriggerPair(a, b, key));
+            }
+            return;
+        }
+        if (_triggerKeysNow.Add(key))
+            _triggersNow.Add(new TriggerPair(a, b, key));
+    }
+
+    /// <summary>True while the two colliders' trigger overlap is current (as of the last step).</summary>
+    public bool AreOverlapping(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && _triggerKeysBefore.Contains(PairKey(a.Id, b.Id));
+
+    void FinishTriggers()
+    {
+        // Deterministic order whatever the order the filter saw the pairs in.
+        if (MultiThreaded)
+            _triggersNow.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+
+        var freshCount = _triggersNow.Count;
+        for (var i = 0; i < freshCount; i++)
+        {
+            var pair = _triggersNow[i];
+            Raise(_triggerKeysBefore.Contains(pair.Key) ? TriggerEvent.Stay : TriggerEvent.Enter, pair.A, pair.B);
+        }
+
+        for (var i = 0; i < _triggersBefore.Count; i++)
+        {
+            var pair = _triggersBefore[i];
+            if (_triggerKeysNow.Contains(pair.Key))
+                continue;
+            // A sleeping body stops reporting; keep its overlap alive quietly instead of inventing an exit.
+            if (MayInteract(pair.A, pair.B) && (IsAsleep(pair.A) || IsAsleep(pair.B)))
+            {
+                _triggerKeysNow.Add(pair.Key);
+                _triggersNow.Add(pair);
+                continue;
+            }
+            Raise(TriggerEvent.Exit, pair.A, pair.B);
+        }
+
+        (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
+        (_triggerKeysBefore, _triggerKeysNow) = (_triggerKeysNow, _triggerKeysBefore);
+        _triggersNow.Clear();
+        _triggerKeysNow.Clear();
+    }
+
+    static bool IsAsleep(Collider collider) => collider.AttachedRigidbody is { } rigidbody ? rigidbody.IsSleeping : false;
+
+    static void Raise(TriggerEvent kind, Collider a, Collider b)
+    {
+        RaiseOn(kind, a, b);
+        RaiseOn(kind, b, a);
+    }
+
+    static void RaiseOn(TriggerEvent kind, Collider self, Collider other)
+    {
+        var owner = self.SceneObject;
+        NotifyTrigger(owner, kind, other);
+        if (self.AttachedRigidbody is { } rigidbody && rigidbody.IsAlive && rigidbody.SceneObject != owner)
+            NotifyTrigger(rigidbody.SceneObject, kind, other);
+    }
+
+    static void NotifyTrigger(SceneObject owner, TriggerEvent kind, Collider other)
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerHandler handler || !components[i].IsActiveAndEnabled)
+                continue;
+            switch (kind)
+            {
+                case TriggerEvent.Enter:
+                    handler.OnTriggerEnter(other);
+                    break;
+                case TriggerEvent.Stay:
+                    handler.OnTriggerStay(other);
+                    break;
+                default:
+                    handler.OnTriggerExit(other);
+                    break;
+            }
+        }
+    }
+}

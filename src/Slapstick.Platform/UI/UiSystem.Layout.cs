@@ -1,0 +1,116 @@
+using System.Numerics;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Platform.UI;
+
+// Placing every rectangle: screen canvases in the view, world canvases through the main camera.
+public sealed partial class UiSystem
+{
+    /// <summary>Lays out every canvas in <paramref name="view"/> (window pixels).</summary>
+    public void Layout(PixelRect view)
+    {
+        View = view;
+        // Sorting orders may change at any time (a popup raised over the others).
+        Sort();
+        var screenScale = ScreenScale(view, 0.5f);
+        // Only world canvases need the camera, and finding it walks every object.
+        Camera? camera = null;
+        var cameraFound = false;
+        foreach (var canvas in _sorted)
+        {
+            var root = canvas.Rect;
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+            {
+                var scale = ScreenScale(view, canvas.MatchWidthOrHeight);
+                canvas.ScaleFactor = scale;
+                root.Rect = new UiRect(0f, 0f, view.Width / scale, view.Height / scale);
+                root.ScreenMatrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(view.X, view.Y);
+                root.IsPlaced = true;
+            }
+            else
+            {
+                if (!cameraFound)
+                {
+                    camera = Camera.Main(_runtime);
+                    cameraFound = true;
+                }
+                PlaceWorldCanvas(canvas, root, camera, view, screenScale);
+            }
+            LayoutChildren(root);
+        }
+    }
+
+    static float ScreenScale(PixelRect view, float match)
+    {
+        var w = MathF.Log(MathF.Max(view.Width, 1) / Canvas.ReferenceResolution.X);
+        var h = MathF.Log(MathF.Max(view.Height, 1) / Canvas.ReferenceResolution.Y);
+        return MathF.Exp(w + (h - w) * Math.Clamp(match, 0f, 1f));
+    }
+
+    static void PlaceWorldCanvas(Canvas canvas, RectTransform root, Camera? camera, PixelRect view, float screenScale)
+    {
+        var size = root.SizeDelta;
+        root.Rect = new UiRect(-root.Pivot.X * size.X, -root.Pivot.Y * size.Y, size.X, size.Y);
+        if (camera is null || !WorldToView(camera, canvas.Transform.Position, view, out var screen, out var depth) || depth < camera.NearClip)
+        {
+            canvas.Depth = 0f;
+            root.IsPlaced = false;
+            return;
+        }
+        canvas.Depth = depth;
+        var pixelsPerMetre = view.Height / (2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var scale = canvas.ConstantScreenSize ? screenScale : canvas.MetresPerUnit * pixelsPerMetre * canvas.Transform.LossyScale.X;
+        canvas.ScaleFactor = scale;
+        root.ScreenMatrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screen);
+        root.IsPlaced = true;
+    }
+
+    /// <summary>
+    /// Projects a world point through <paramref name="camera"/> (its transform and vertical field of view)
+    /// into window pixels of <paramref name="view"/>. <paramref name="depth"/> is the distance along the
+    /// camera's forward axis; false when the point is behind the camera.
+    /// </summary>
+    public static bool WorldToView(Camera camera, Vector3 world, PixelRect view, out Vector2 screen, out float depth)
+    {
+        // The camera's own projection, so world canvases sit exactly where the 3D pass draws that point.
+        var point = camera.WorldToScreenPoint(world, view);
+        depth = point.Z;
+        screen = new Vector2(point.X, point.Y);
+        return depth > 1e-4f;
+    }
+
+    static void LayoutChildren(RectTransform parent)
+    {
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect)
+                continue;
+            LayoutElement(rect, parent);
+            LayoutChildren(rect);
+        }
+    }
+
+    static void LayoutElement(RectTransform rect, RectTransform parent)
+    {
+        var p = parent.Rect;
+        var parentSize = new Vector2(p.Width, p.Height);
+        var anchorMin = p.Min + rect.AnchorMin * parentSize;
+        var anchorMax = p.Min + rect.AnchorMax * parentSize;
+        var span = anchorMax - anchorMin;
+        var size = span + rect.SizeDelta;
+        var pivotPoint = anchorMin + span * rect.Pivot + rect.AnchoredPosition;
+        rect.Rect = new UiRect(-rect.Pivot.X * size.X, -rect.Pivot.Y * size.Y, size.X, size.Y);
+
+        var t = rect.Transform;
+        var q = t.LocalRotation;
+        // Only the roll about Z means anything on a flat interface.
+        var angle = 2f * MathF.Atan2(q.Z, q.W);
+        var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * rect.FeedbackScale;
+        var local = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPoint);
+        rect.ScreenMatrix = local * parent.ScreenMatrix;
+        rect.IsPlaced = parent.IsPlaced;
+    }
+}

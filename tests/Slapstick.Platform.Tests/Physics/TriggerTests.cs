@@ -1,0 +1,118 @@
+using System.Numerics;
+using Slapstick.Platform.Physics;
+
+namespace Slapstick.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void A_body_falling_through_a_trigger_enters_once_stays_while_inside_and_exits_once()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Trigger<ContactLog>(new Vector3(0, 5, 0), new Vector3(2, 2, 2), "Zone");
+        var ball = f.Ball(new Vector3(0, 8, 0), 0.25f);
+        var ballLog = ball.SceneObject.AddComponent<ContactLog>();
+
+        f.StepSeconds(2f);
+
+        Assert.Equal(1, zone.Count("enter Ball"));
+        Assert.Equal(1, zone.Count("exit Ball"));
+        Assert.True(zone.Count("stay Ball") >= 3, "a body crossing two metres should stay inside for several steps");
+        var enter = zone.Events.IndexOf("enter Ball");
+        var exit = zone.Events.IndexOf("exit Ball");
+        Assert.All(zone.Events.Where(e => e.StartsWith("stay")), _ => { });
+        Assert.True(zone.Events.FindIndex(e => e.StartsWith("stay")) > enter);
+        Assert.True(zone.Events.FindLastIndex(e => e.StartsWith("stay")) < exit);
+        // The other side hears the same story.
+        Assert.Equal(1, ballLog.Count("enter Zone"));
+        Assert.Equal(1, ballLog.Count("exit Zone"));
+        // A trigger never pushes: the ball fell freely through it (y = 8 − g t²/2 would be far below 0; it is on nothing).
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
+    public static TheoryData<string> WaysToLeave => new() { "disable collider", "deactivate object", "destroy object", "disable body" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Taking_a_collider_away_while_inside_raises_exit_on_the_trigger(string way)
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var zone = f.Trigger<ContactLog>(Vector3.Zero, new Vector3(2, 2, 2), "Zone");
+        var ball = f.Ball(Vector3.Zero, 0.25f);
+        f.Step(3);
+        Assert.Equal(1, zone.Count("enter Ball"));
+
+        switch (way)
+        {
+            case "disable collider":
+                ball.GetComponent<SphereCollider>()!.Enabled = false;
+                break;
+            case "deactivate object":
+                ball.SceneObject.SetActive(false);
+                break;
+            case "destroy object":
+                ball.SceneObject.Destroy();
+                break;
+            case "disable body":
+                ball.Enabled = false;
+                break;
+        }
+        f.Step(3);
+
+        Assert.Equal(1, zone.Count("exit Ball"));
+        Assert.Equal(1, zone.Count("enter Ball"));
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_transform_triggers_a_static_trigger()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Trigger<ContactLog>(new Vector3(3, 0, 0), Vector3.One, "Zone");
+        var mover = f.Ball(Vector3.Zero, 0.2f, name: "Mover");
+        mover.IsKinematic = true;
+        for (var i = 0; i < 60; i++)
+        {
+            mover.Transform.Position = new Vector3(i * 0.1f, 0, 0);
+            f.Step();
+        }
+        Assert.Equal(1, zone.Count("enter Mover"));
+        Assert.Equal(1, zone.Count("exit Mover"));
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_trigger_raises_no_exit()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var zone = f.Trigger<ContactLog>(new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), "Zone");
+        var box = f.Box(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        f.StepSeconds(6f);
+        Assert.True(box.IsSleeping, "the crate should have fallen asleep on the ground");
+        Assert.Equal(1, zone.Count("enter Crate"));
+        Assert.Equal(0, zone.Count("exit Crate"));
+        Assert.True(f.World.AreOverlapping(zone.GetComponent<BoxCollider>()!, box.GetComponent<BoxCollider>()!));
+    }
+
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("pair")]
+    public void Layer_rules_and_ignored_pairs_silence_triggers_too(string rule)
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var zone = f.Trigger<ContactLog>(Vector3.Zero, new Vector3(2, 2, 2), "Zone");
+        zone.SceneObject.Layer = 5;
+        var ball = f.Ball(Vector3.Zero, 0.25f, layer: 6);
+        var other = f.Ball(new Vector3(0.5f, 0, 0), 0.25f, layer: 7, name: "Other");
+        if (rule == "layers")
+            f.World.Layers.IgnoreLayerCollision(5, 6);
+        else
+            f.World.IgnoreCollision(zone.GetComponent<Collider>()!, ball.GetComponent<Collider>()!);
+        f.Step(3);
+        Assert.Equal(0, zone.Count("enter Ball"));
+        Assert.Equal(1, zone.Count("enter Other"));
+        Assert.True(other.IsAlive);
+    }
+}
+
