@@ -193,6 +193,7 @@ internal sealed class SceneDrawer : IDisposable
         _textures.Dispose();
         _shader.Dispose();
         _antialias.Dispose();
+        _text.Dispose();
         if (_picture.Id != 0)
             Rl.UnloadRenderTexture(_picture);
     }
