@@ -320,5 +320,7 @@ public sealed partial class ActiveRagdoll : Component
         _pinAngular.Initialize();
         _baseAngularBias = _pinAngular.Bias;
         _baseLinearBias = _pinLinear.Bias;
+        _baseAngularSoftness = _pinAngular.Softness;
+        _baseLinearSoftness = _pinLinear.Softness;
     }
 }

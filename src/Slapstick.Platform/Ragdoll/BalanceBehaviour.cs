@@ -26,6 +26,12 @@ public sealed class BalanceBehaviour : Component
     /// <summary>Pose error (m, see <see cref="ActiveRagdoll.PoseError"/>) beyond which balance is lost.</summary>
     public float KnockOutDistance { get; set; } = 0.3f;
 
+    /// <summary>
+    /// Momentum (kg·m/s) a push may give the body, beyond what the animation does, before balance is lost
+    /// (see <see cref="ActiveRagdoll.MomentumError"/>); this is what makes a push fell the body the same way in slow motion.
+    /// </summary>
+    public float KnockOutMomentum { get; set; } = 50f;
+
     /// <summary>Impacts below this (closing speed × the striking mass, kg·m/s) do nothing.</summary>
     public float CollisionResistance { get; set; } = 60f;
 
@@ -121,7 +127,8 @@ public sealed class BalanceBehaviour : Component
         {
             case BalanceState.Balanced:
                 Recover(ragdoll, dt);
-                if (ragdoll.State == RagdollState.Alive && (ragdoll.PoseError > KnockOutDistance || ragdoll.PinWeight < UnpinThreshold))
+                if (ragdoll.State == RagdollState.Alive &&
+                    (ragdoll.PoseError > KnockOutDistance || ragdoll.MomentumError > KnockOutMomentum || ragdoll.PinWeight < UnpinThreshold))
                     Fall();
                 break;
             case BalanceState.Unpinned:
@@ -138,8 +145,9 @@ public sealed class BalanceBehaviour : Component
                 var m = MathF.Min(1f, w * 2f);
                 ragdoll.PinWeight = w;
                 ragdoll.MuscleWeight = UnpinnedMuscleWeight + (1f - UnpinnedMuscleWeight) * m;
-                foreach (var part in ragdoll.Parts)
-                    part.MuscleWeight = MathF.Max(part.MuscleWeight, m);
+                var parts = ragdoll.Parts;
+                for (var i = 0; i < parts.Count; i++)
+                    parts[i].MuscleWeight = MathF.Max(parts[i].MuscleWeight, m);
                 if (w < 1f)
                     break;
                 _regainedTime += dt;
@@ -158,8 +166,9 @@ public sealed class BalanceBehaviour : Component
         var step = RegainSpeed * dt;
         ragdoll.PinWeight = MathF.Min(1f, ragdoll.PinWeight + step);
         ragdoll.MuscleWeight = MathF.Min(1f, ragdoll.MuscleWeight + step);
-        foreach (var part in ragdoll.Parts)
-            part.MuscleWeight = MathF.Min(1f, part.MuscleWeight + step);
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
+            parts[i].MuscleWeight = MathF.Min(1f, parts[i].MuscleWeight + step);
     }
 
     void Fall()
@@ -219,10 +228,11 @@ public sealed class BalanceBehaviour : Component
         part.MuscleWeight *= keep;
         if (part.Parent is { } parent)
             parent.MuscleWeight *= keep;
-        foreach (var other in ragdoll.Parts)
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (other.Parent == part)
-                other.MuscleWeight *= keep;
+            if (parts[i].Parent == part)
+                parts[i].MuscleWeight *= keep;
         }
         if (State == BalanceState.GettingUp)
             Fall();

@@ -130,4 +130,26 @@ public class BalanceTests
         Strike(30f, out var heavy);
         Assert.Equal("lose", heavy.FirstOrDefault());
     }
+
+    [Fact]
+    public void In_slow_motion_a_standing_ragdoll_stays_up_and_a_push_fells_it_ten_times_slower()
+    {
+        var (runtime, _) = RagdollScene.Create();
+        using var _r = runtime;
+        runtime.Time.TimeScale = 0.1f;
+        runtime.Time.FixedDeltaTime = 0.002f;
+        var character = new RagdollCharacter(runtime, Vector3.Zero);
+        runtime.StepSeconds(3f, RagdollScene.Frame);
+        Assert.InRange(character.HipsHeight, 0.87f, 1.07f);
+        Assert.Empty(character.Events);
+
+        character.Chest.AddForce(new Vector3(0, 0, 10), ForceMode.VelocityChange);
+        runtime.StepSeconds(3f, RagdollScene.Frame);
+        // 3 real seconds are 0.3 game seconds: still on the way down.
+        Assert.Equal(["lose"], character.Events);
+        Assert.True(character.HipsHeight > 0.3f, $"hips at {character.HipsHeight} after 0.3 game seconds");
+        runtime.StepSeconds(30f, RagdollScene.Frame);
+        Assert.Equal("lose", character.Events[0]);
+        Assert.Contains(character.Events[1], new[] { "prone", "supine" });
+    }
 }
