@@ -22,15 +22,12 @@ internal sealed unsafe class MeshPass : IDisposable
         public int Instance;
     }
 
-    readonly struct ByKey : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
-    }
+    // Cached delegates: sorting with a struct comparer wraps it in a new delegate on every call.
+    static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
-    readonly struct FarToNear : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
-    }
+    /// <summary>Bounding radius on screen, in pixels, under which a mesh's coarser cut is drawn (halved for the next step).</summary>
+    const float LowerDetailBelowPixels = 20f;
 
     readonly InstanceBuffer _instances = new();
     Item[] _opaque = new Item[256];
@@ -68,6 +65,17 @@ internal sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
+            // Small on screen: a coarser cut of the same shape looks the same and costs a fraction of the triangles.
+            if (mesh.LowerDetail is not null)
+            {
+                var pixelRadius = mesh.Bounds.Radius * scale * view.PixelsPerMetre(view.Depth(center));
+                while (mesh.LowerDetail is { } coarser && pixelRadius < LowerDetailBelowPixels)
+                {
+                    mesh = coarser;
+                    pixelRadius *= 2f;
+                }
+            }
+
             var material = renderer.SharedMaterial;
             var item = new Item
             {
@@ -93,8 +101,8 @@ internal sealed unsafe class MeshPass : IDisposable
             }
         }
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(new ByKey());
-        _transparent.AsSpan(0, _transparentCount).Sort(new FarToNear());
+        _opaque.AsSpan(0, _opaqueCount).Sort(ByKey);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
 
         // Instances in drawing order, so each run of equal draws is one contiguous slice.
         _instances.Clear();

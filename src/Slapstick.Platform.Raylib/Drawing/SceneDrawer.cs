@@ -42,7 +42,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(GameRuntime runtime, PixelRect view, int windowHeight)
     {
-        var camera = Camera.Main(runtime);
+        var camera = MainCamera(runtime);
         var lighting = SceneLighting.Of(runtime);
         var background = camera?.Background ?? new PlatformColor(0.1f, 0.1f, 0.12f);
         var fogColor = lighting.EffectiveFogColor(background);
@@ -60,11 +60,6 @@ internal sealed class SceneDrawer : IDisposable
             return;
 
         var frame = FrameView.Create(camera, view);
-        if (lighting.Sky is { } sky)
-        {
-            SkyPainter.Paint(sky, frame);
-            Rlgl.DrawRenderBatchActive();
-        }
 
         var scene = RenderScene.Of(runtime);
         _meshPass.Collect(scene, frame, _meshes, _textures);
@@ -85,6 +80,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var fog = FogModel.From(lighting, frame.CameraPosition, fogColor);
+        if (lighting.Sky is { } sky)
+            SkyPainter.Paint(sky, frame, camera.FarClip * 0.9f);
         _effects.DrawShadows(scene, frame);
         Rlgl.DrawRenderBatchActive();
 
@@ -119,6 +116,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
         _text.Paint(scene, frame);
+        _meshes.EndFrame();
 
         Stats.MeshRenderers = scene.Meshes.Count;
         Stats.MeshesDrawn = _meshPass.InstancesDrawn;
@@ -127,6 +125,29 @@ internal sealed class SceneDrawer : IDisposable
         Stats.Triangles = _meshPass.Triangles;
         Stats.Renderers = scene.All.Count;
         Stats.Particles = _effects.ParticlesDrawn;
+    }
+
+    /// <summary>
+    /// The camera <see cref="Camera.Main"/> would pick (tagged "MainCamera" first), found with an index loop: the
+    /// list's interface enumerator would allocate every frame.
+    /// </summary>
+    internal static Camera? MainCamera(GameRuntime runtime)
+    {
+        Camera? first = null;
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var sceneObject = objects[i];
+            if (!sceneObject.ActiveInHierarchy)
+                continue;
+            var camera = sceneObject.GetComponent<Camera>();
+            if (camera is null || !camera.Enabled)
+                continue;
+            if (sceneObject.CompareTag("MainCamera"))
+                return camera;
+            first ??= camera;
+        }
+        return first;
     }
 
     public void Dispose()
