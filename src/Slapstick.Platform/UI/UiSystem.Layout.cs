@@ -12,7 +12,9 @@ public sealed partial class UiSystem
     {
         View = view;
         var screenScale = ScreenScale(view, 0.5f);
-        var camera = Camera.Main(_runtime);
+        // Only world canvases need the camera, and finding it walks every object.
+        Camera? camera = null;
+        var cameraFound = false;
         foreach (var canvas in _sorted)
         {
             var root = canvas.Rect;
@@ -26,6 +28,11 @@ public sealed partial class UiSystem
             }
             else
             {
+                if (!cameraFound)
+                {
+                    camera = Camera.Main(_runtime);
+                    cameraFound = true;
+                }
                 PlaceWorldCanvas(canvas, root, camera, view, screenScale);
             }
             LayoutChildren(root);
