@@ -27,8 +27,8 @@ public static class PlayerRig
     /// <summary>Eye height above the path, metres.</summary>
     public const float EyeHeight = 1.7f;
 
-    public static readonly Vector3 RestLocalPosition = new(0.1f, -0.34f, 0.8f);
-    public static readonly Vector3 RestLocalEuler = new(-22f, -6f, -8f);
+    public static readonly Vector3 RestLocalPosition = new(0.11f, -0.37f, 0.85f);
+    public static readonly Vector3 RestLocalEuler = new(-14f, -10f, -12f);
 
     public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));
 
