@@ -159,6 +159,8 @@ public static class PlayerRig
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;
             p.wallMask = LayerMask.Of(WallLayer);
+            // Metres of the jump's straight line per second.
+            p.jumpSpeed = 12f;
         });
         return player;
     }
