@@ -181,4 +181,32 @@ public class WalkingAndTargetingTests
         Assert.True(scene.Player.splineFollower.Percent >= jump.endPointPercent);
         Assert.True(scene.Player.Transform.Position.Z >= 10f - 1e-3f);
     }
+
+    [Fact]
+    public void Walking_into_a_jump_start_zone_starts_the_jump()
+    {
+        using var scene = new PlayerScene(pathLength: 40f);
+        var field = scene.Runtime.CreateObject("JumpField");
+        var end = scene.Runtime.CreateObject("EndPoint", field);
+        end.Transform.Position = new Vector3(0f, 0f, 12f);
+        field.AddComponent<Slapstick.Game.Flow.Levels.KOV_JumpField>(j =>
+        {
+            j.endPoint = end.Transform;
+            j.jumpEndPointPercent = 0.3f;
+        });
+        var trigger = scene.Runtime.CreateObject("Trigger", field);
+        trigger.Tag = Slapstick.Game.Flow.Levels.KOV_JumpField.JumpStartTag;
+        trigger.Transform.Position = new Vector3(0f, 1f, 3f);
+        trigger.AddComponent<Slapstick.Platform.Physics.BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(3f, 2f, 1f);
+        });
+        scene.StartPlaying();
+
+        scene.Runtime.StepSeconds(1.2f);
+
+        Assert.NotNull(scene.Player.currentJumpField);
+        Assert.False(scene.Player.splineFollower!.Enabled);
+    }
 }
