@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Maths;
@@ -88,6 +89,8 @@ public static class PlayerRig
 
         var hand = runtime.CreateObject("Hand", rig);
         hand.Layer = PlayerLayer;
+        // Victims' slap detectors know the hand by its tag.
+        hand.Tag = VictimSlapDetector.PlayerHandTag;
         hand.Transform.SetLocalPositionAndRotation(rest.LocalPosition, rest.LocalRotation);
         hand.AddComponent<Rigidbody>(b =>
         {
@@ -152,9 +155,10 @@ public static class PlayerRig
             p.handMiddleScreenPoint = middle;
             p.handAnimator = animator;
             p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
-            p.farColliderSize = new Vector3(0.6f, 0.7f, 0.5f);
-            p.closeRadius = 0.15f;
-            p.farRadius = 0.32f;
+            p.farColliderSize = new Vector3(0.8f, 0.9f, 0.9f);
+            // The stroke runs 0.4 m before the target's slap point, so the hitting capsule grows with reach to meet it.
+            p.closeRadius = 0.2f;
+            p.farRadius = 0.8f;
             p.slapDurations = new Vector2(0.22f, 0.42f);
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;
