@@ -68,7 +68,9 @@ public sealed class TweenRunner : IDisposable
         return tween;
     }
 
-    List<Tween>[] Lists => [_pending, _frameTweens, _physicsTweens];
+    List<Tween>[] Lists => _lists ??= [_pending, _frameTweens, _physicsTweens];
+
+    List<Tween>[]? _lists;
 
     internal void Detach(Tween child)
     {

@@ -12,7 +12,7 @@ public class ClipPlayerAndShapeTests
     {
         using var f = new AnimatorFixture();
         var group = f.Root.AddComponent<CanvasGroup>();
-        var fadeIn = new ClipBuilder("In", 0.5f).Property("", "alpha", new Keyframe(0f, 0f), new Keyframe(0.5f, 1f))
+        var fadeIn = new ClipBuilder("In", 0.5f).Property("", "alpha", (0f, 0f), (0.5f, 1f))
             .Scale("Arm", (0f, Vector3.Zero), (0.5f, Vector3.One)).Build();
         var player = f.Root.AddComponent<ClipPlayer>();
         player.AddClip(fadeIn);
@@ -52,7 +52,7 @@ public class ClipPlayerAndShapeTests
         f.Step();
         Assert.Equal(new Vector3(2f, 2f, 2f), f.Hand.LocalScale);
 
-        var swell = new ClipBuilder("Swell", 1f).Property("", "blend.Big", new Keyframe(0f, 100f), new Keyframe(1f, 100f)).Build();
+        var swell = new ClipBuilder("Swell", 1f).Property("", "blend.Big", (0f, 100f), (1f, 100f)).Build();
         var controller = new AnimatorController("face");
         controller.AddLayer("Base").AddState("Swell", swell);
         f.AddAnimator(controller);

@@ -9,7 +9,7 @@ using Slapstick.Platform.UI;
 
 namespace Slapstick.Demos.Ui;
 
-/// <summary>Every humanoid clip on its own figure, on shelves, each replayed after a short pause, with its name underneath.</summary>
+/// <summary>Every humanoid clip on its own figure, on shelves, each replayed after a short pause, with its name underneath; and the hand's slap and punch.</summary>
 internal sealed class ClipGalleryDemo : IDemo
 {
     public string Name => "clips";
@@ -26,8 +26,8 @@ internal sealed class ClipGalleryDemo : IDemo
     {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 3.6f, -10.5f);
-        camera.Transform.LookAt(new Vector3(0f, 3.6f, 0f));
+        camera.Transform.Position = new Vector3(0f, 2.9f, -12f);
+        camera.Transform.LookAt(new Vector3(0f, 2.9f, 0f));
         camera.AddComponent<Camera>(c => c.Background = Color.FromHex("#A9C8F0"));
 
         AnimationClip[] clips =
@@ -55,11 +55,22 @@ internal sealed class ClipGalleryDemo : IDemo
             player.PlayOnStart = clips[i].Name;
             animator.SceneObject.AddComponent<ClipLooper>();
 
-            var tag = UiFactory.CreateWorldCanvas(runtime, clips[i].Name + " Tag", Vector3.Zero, new Vector2(240f, 60f), animator.Transform);
+            var tag = UiFactory.CreateWorldCanvas(runtime, clips[i].Name + " Tag", Vector3.Zero, new Vector2(180f, 56f), animator.Transform);
             tag.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
             tag.Rect.Pivot = new Vector2(0.5f, 0f);
             tag.ConstantScreenSize = true;
             UiFactory.Label(tag.Transform, "Name", clips[i].Name, 40f).Rect.Stretch();
+        }
+
+        // The hand rig's strikes, on the bottom shelf.
+        foreach (var (x, punch) in new[] { (-0.9f, false), (0.9f, true) })
+        {
+            var hand = HandFigureBuilder.Build(runtime, punch ? "Punch" : "Slap", new Vector3(x, -1.6f, 0f), 180f, 5f, AnimatedFigureBuilder.Skin);
+            hand.SceneObject.AddComponent<HandStriker>(s => s.Punch = punch);
+            var tag = UiFactory.CreateWorldCanvas(runtime, hand.Name + " Tag", new Vector3(x, -1.75f, 0f), new Vector2(180f, 56f));
+            tag.Rect.Pivot = new Vector2(0.5f, 0f);
+            tag.ConstantScreenSize = true;
+            UiFactory.Label(tag.Transform, "Name", punch ? "HandPunch" : "HandSlap", 40f).Rect.Stretch();
         }
     }
 }
