@@ -5,6 +5,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Player;
+using Slapstick.Platform.Input;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
@@ -14,10 +15,14 @@ namespace Slapstick.Demos;
 /// <summary>
 /// The walker and its hand: drag across the window to slap, tap to punch. On the current level (or
 /// <c>--level N</c>) when the content folder is there, else on a short straight path; either way three slap
-/// dummies stand at the start of the path. Each falls after three hits and the walker moves on.
+/// dummies stand at the start of the path. Each falls after three hits and the walker moves on. With
+/// <see cref="AutoplayVariable"/> set to 1 the demo slaps by itself every 1.5 s.
 /// </summary>
 internal sealed class SlapDemo : IDemo
 {
+    /// <summary>Set to 1 to have the demo slap on its own (scripted strokes), for recordings.</summary>
+    public const string AutoplayVariable = "SLAPSTICK_SLAP_AUTOPLAY";
+
     public string Name => "slap";
 
     public string Description => "the hand: drag to slap, tap to punch, on the level's path with three dummies";
@@ -72,7 +77,6 @@ internal sealed class SlapDemo : IDemo
     {
         public KOV_Player? player;
         public LevelLoader? loader;
-
         protected override void OnStarted()
         {
             if (player is null)
@@ -98,6 +102,20 @@ internal sealed class SlapDemo : IDemo
             player.Init();
             player.Spawn();
             player.StartLevel();
+            if (Environment.GetEnvironmentVariable(AutoplayVariable) == "1")
+                Runtime.InputSource = AutoplayStrokes(Runtime.Time.UnscaledTimeAsDouble);
+        }
+
+        // Alternating left-right and right-left strokes across the middle of the view, one every 1.5 s.
+        static ScriptedInput AutoplayStrokes(double now)
+        {
+            var input = new ScriptedInput();
+            for (var i = 0; i < 40; i++)
+            {
+                var left = i % 2 == 0;
+                input.Stroke(now + 2.0 + i * 1.5, 0.18, new Vector2(left ? 100 : 440, 440), new Vector2(left ? 440 : 100, 470));
+            }
+            return input;
         }
     }
 }

@@ -155,10 +155,13 @@ public static class PlayerRig
             p.handMiddleScreenPoint = middle;
             p.handAnimator = animator;
             p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
-            p.farColliderSize = new Vector3(0.8f, 0.9f, 0.9f);
-            // The stroke runs 0.4 m before the target's slap point, so the hitting capsule grows with reach to meet it.
+            // At full reach the box stretches back towards the viewer, so what stands before the stroke is reached.
+            p.farColliderSize = new Vector3(1f, 1f, 3f);
+            p.farColliderCenter = new Vector3(0f, 0f, -1.3f);
+            // The stroke runs 0.4 m before the target's slap point, or at a barrel's depth when one is in sight, so
+            // the hitting capsule grows with reach to meet the target.
             p.closeRadius = 0.2f;
-            p.farRadius = 0.8f;
+            p.farRadius = 1.2f;
             p.slapDurations = new Vector2(0.22f, 0.42f);
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;

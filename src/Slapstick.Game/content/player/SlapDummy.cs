@@ -8,7 +8,8 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Game.Content.Player;
 
 /// <summary>
-/// A standing target for trying the hand: it watches for the hand from the start of each strike, takes the hit
+/// A standing target for trying the hand: it watches for the hand from the start of each strike (the hitting
+/// capsule, or the reach box while the capsule is armed), takes the hit
 /// through the hit contract (the player's damage and critical roll), wobbles away along the stroke and, after
 /// <see cref="hitsToFall"/> hits, tips over and leaves the level's living victims so the walker moves on.
 /// </summary>
@@ -82,6 +83,19 @@ public sealed class SlapDummy : KOV_Victim
             {
                 TakeHandHit(slapper);
                 return;
+            }
+        }
+        // The reach volume stretches back from a far-flung hand (a stroke aimed at a barrel behind the dummy).
+        if (slapper.handBoxCollider is { } reach)
+        {
+            for (var i = 0; i <= 4; i++)
+            {
+                var point = Vector3.Lerp(bottom, top, i / 4f);
+                if (Vector3.Distance(reach.ClosestPoint(point), point) < bodyRadius)
+                {
+                    TakeHandHit(slapper);
+                    return;
+                }
             }
         }
     }
