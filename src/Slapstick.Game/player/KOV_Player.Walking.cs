@@ -71,7 +71,7 @@ public partial class KOV_Player
             return;
         var t = ReachBlend(Vector3.DistanceSquared(restHandPoint.Position, hand.Position));
         // Each change rebuilds the physics shapes, so only a visible change of reach is applied.
-        if (MathF.Abs(t - _appliedReach) < 0.01f && !(t is 0f or 1f && t != _appliedReach))
+        if (MathF.Abs(t - _appliedReach) < 0.05f && !(t is 0f or 1f && t != _appliedReach))
             return;
         _appliedReach = t;
         if (handBoxCollider is not null)
