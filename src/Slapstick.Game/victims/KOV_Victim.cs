@@ -58,6 +58,7 @@ public partial class KOV_Victim : Victim, IDamageable, IPoolable
         this.level = level;
         ID = victimID;
         _coinsReward = Math.Max(1, coinsReward);
+        BindRig();
     }
 
     /// <summary>The pool handed this victim out.</summary>
@@ -67,11 +68,13 @@ public partial class KOV_Victim : Victim, IDamageable, IPoolable
         playing = false;
         currentLife = life;
         _scoreMultiplicator = 1;
+        SpawnRig();
     }
 
     /// <summary>The victim went back to its pool.</summary>
     public virtual void OnDespawn()
     {
+        ResetForPool();
         playing = false;
         level = null;
         playerDetectionLimits.Y = PooledDetectionLimit;

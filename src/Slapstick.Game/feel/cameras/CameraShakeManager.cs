@@ -1,0 +1,35 @@
+using Slapstick.Game.Framework;
+using Slapstick.Platform.Cameras;
+
+namespace Slapstick.Game.Feel.Cameras;
+
+/// <summary>Three shake presets written into the impulse source on the same object, then fired.</summary>
+public sealed class CameraShakeManager : Singleton<CameraShakeManager>
+{
+    public float lightGain = 0.5f, lightFrequency = 1f, lightSustainTime = 0.05f, lightDecayTime = 0.15f;
+    public float mediumGain = 1f, mediumFrequency = 1f, mediumSustainTime = 0.1f, mediumDecayTime = 0.25f;
+    public float heavyGain = 2f, heavyFrequency = 1.2f, heavySustainTime = 0.15f, heavyDecayTime = 0.4f;
+
+    ImpulseSource? _impulseSource;
+
+    protected override void OnCreated() =>
+        _impulseSource = GetComponent<ImpulseSource>() ?? SceneObject.AddComponent<ImpulseSource>();
+
+    public void LightImpulse() => Fire(lightGain, lightFrequency, lightSustainTime, lightDecayTime);
+
+    public void MediumImpulse() => Fire(mediumGain, mediumFrequency, mediumSustainTime, mediumDecayTime);
+
+    public void HeavyImpulse() => Fire(heavyGain, heavyFrequency, heavySustainTime, heavyDecayTime);
+
+    void Fire(float gain, float frequency, float sustain, float decay)
+    {
+        if (_impulseSource is null)
+            return;
+        var definition = _impulseSource.Definition;
+        definition.AmplitudeGain = gain;
+        definition.FrequencyGain = frequency;
+        definition.SustainTime = sustain;
+        definition.DecayTime = decay;
+        _impulseSource.GenerateImpulse();
+    }
+}

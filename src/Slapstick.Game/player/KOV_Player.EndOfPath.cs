@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Numerics;
+using Slapstick.Game.Flow.Tuning;
+using Slapstick.Platform.Tweens;
+
+namespace Slapstick.Game.Player;
+
+public partial class KOV_Player
+{
+    /// <summary>The follower reached the path's end: hand over to the level's finale.</summary>
+    void EndOfPath()
+    {
+        playing = false;
+        handOvers.ToggleGestureTutorial(BasicSlapTutorial, false, 0.5f, 0f);
+        KillHandTweens();
+        var tuning = SplitrunHandler.Instance;
+        if (!tuning.BOSS_BASIC_SLAP_CONTROLS && hand is not null)
+            handPathTween = hand.TweenPosition(Transform.Position, 0.25f);
+
+        var level = currentLevel;
+        if (level is null)
+            return;
+        var data = level.levelData;
+        if (!tuning.BOSS_LEVELS || data is not { bossLevel: true })
+        {
+            if (tuning.END_LEVEL_FEATURE && data is { endLevelFeature: true })
+                handOvers.StartEndLevelFeature(level);
+            else
+                handOvers.LevelFinished(level);
+            return;
+        }
+        var destination = tuning.BOSS_BASIC_SLAP_CONTROLS ? level.endModule?.basicSlapPlayerPoint : level.endModule?.bossPlayerPoint;
+        if (destination is null)
+            return;
+        if (splineFollower is not null)
+            splineFollower.Enabled = false;
+        SetConstraints(false);
+        StartRoutine(WalkToBoss(destination, level));
+    }
+
+    IEnumerator WalkToBoss(Platform.Scenes.Transform destination, Flow.Levels.KOV_Level level)
+    {
+        walkAnim?.SetSpeed(1f);
+        while (Vector3.Distance(Transform.Position, destination.Position) > 1e-3f)
+        {
+            Transform.Position = Platform.Maths.Vec.MoveTowards(Transform.Position, destination.Position, PlayerSpeed * Time.DeltaTime);
+            yield return null;
+        }
+        walkAnim?.SetSpeed(0f);
+        Transform.TweenRotation(destination.Rotation, 0.5f).SetEase(Ease.InOutSine);
+        handOvers.StartBossFight(level);
+    }
+}

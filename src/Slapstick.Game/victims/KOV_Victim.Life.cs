@@ -1,0 +1,293 @@
+using Slapstick.Platform.Ragdoll;
+using System.Numerics;
+using Slapstick.Game.Feel;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Player;
+using Slapstick.Platform.Maths;
+using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Splines;
+
+namespace Slapstick.Game.Victims;
+
+// Creation, binding to the level, hits, the slap step, death and the attack on the player.
+public partial class KOV_Victim
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        damageReceivers = SceneObject.GetComponentsInChildren<KOV_DamageReceiver>(includeInactive: true).ToArray();
+        // Victims attack only in the variant where the player can lose.
+        if (canAttackPlayer && !Tuning.LOSING_CONDITION)
+            canAttackPlayer = false;
+        if (slapPoint is not null)
+            initialCenterPointLocalPos = slapPoint.LocalPosition;
+        slapDetectors = SceneObject.GetComponentsInChildren<VictimSlapDetector>(includeInactive: true).ToArray();
+        var hand = PlayerLink.Of(Runtime).Player?.hand;
+        foreach (var detector in slapDetectors)
+            detector.Init(this, hand);
+        _initialRegainCollisionLayers = ragdollController?.CollisionLayers ?? 0;
+        ShowDebugObject();
+        SetRagdollMode(RagdollMode.Disabled);
+    }
+
+    protected override void OnEnabled()
+    {
+        player = PlayerLink.Of(Runtime).Player;
+        if (player is not null)
+        {
+            player.onSlapStarted += ActivatePlayerHandDetection;
+            foreach (var detector in slapDetectors)
+                detector.Init(this, player.hand);
+        }
+        if (hitReactionsData is not null)
+            hitReactionsData.onCurrentPowerStepChanged += OnCurrentHitReactionChanged;
+        if (ragdollController is not null)
+        {
+            ragdollController.LoseBalance += OnLoseBalance;
+            ragdollController.GetUpProne += OnRegainBalance;
+            ragdollController.GetUpSupine += OnRegainBalance;
+        }
+        if (physicsHandler is not null)
+            physicsHandler.onTriggerEnter += PhysicsHandler_onTriggerEnter;
+        if (lodPhysicsHandler is not null)
+            lodPhysicsHandler.onTriggerEnter += LOD_PhysicsHandler_onTriggerEnter;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (player is not null)
+            player.onSlapStarted -= ActivatePlayerHandDetection;
+        if (hitReactionsData is not null)
+            hitReactionsData.onCurrentPowerStepChanged -= OnCurrentHitReactionChanged;
+        if (ragdollController is not null)
+        {
+            ragdollController.LoseBalance -= OnLoseBalance;
+            ragdollController.GetUpProne -= OnRegainBalance;
+            ragdollController.GetUpSupine -= OnRegainBalance;
+        }
+        if (physicsHandler is not null)
+            physicsHandler.onTriggerEnter -= PhysicsHandler_onTriggerEnter;
+        if (lodPhysicsHandler is not null)
+            lodPhysicsHandler.onTriggerEnter -= LOD_PhysicsHandler_onTriggerEnter;
+    }
+
+    // The rest of Init: the path, the ragdoll's parts, the hand, the face; asleep and disarmed.
+    void BindRig()
+    {
+        _levelRun = level is null ? null : LevelRunAdapter.For(level);
+        splineProjector ??= GetComponent<SplineProjector>();
+        if (splineProjector is not null && level?.spline is not null)
+            splineProjector.Spline = level.spline;
+        if (ragdollController is not null)
+        {
+            ragdollRbs = ragdollController.Bodies.ToArray();
+            ragdollColliders = ragdollController.Colliders.ToArray();
+            ragdollRbs_masses = new float[ragdollRbs.Length];
+            for (var i = 0; i < ragdollRbs.Length; i++)
+                ragdollRbs_masses[i] = ragdollRbs[i].Mass;
+        }
+        player ??= PlayerLink.Of(Runtime).Player;
+        playerHandCollider = player?.handCapsuleCollider;
+        if (spineBone is not null)
+            spineBone.Weight = 0f;
+        headController?.Init(this);
+        DeactivatePlayerHandDetection();
+        foreach (var item in objectsInLOD)
+            item.SetActive(false);
+        SetRagdollMode(RagdollMode.Disabled);
+    }
+
+    /// <summary>Sets <see cref="ID"/>; the level renumbers it directly otherwise.</summary>
+    public void SetID(int victimID) => ID = victimID;
+
+    public override void SetLife(int value) => base.SetLife(value);
+
+    /// <summary>The level starts: the victim plays and blocks the path at its projection.</summary>
+    public virtual void StartLevel()
+    {
+        playing = true;
+        _levelRun?.AddBlockerPoint(ProjectedPercent());
+    }
+
+    double ProjectedPercent()
+    {
+        if (splineProjector is not null && splineProjector.Spline is not null)
+        {
+            splineProjector.Refresh();
+            return splineProjector.Percent;
+        }
+        return level?.spline?.Project(RootPosition) ?? 0.0;
+    }
+
+    /// <summary>
+    /// Applies a hit: reports it to the player when <paramref name="bySlap"/>, divides the damage by the
+    /// smallest resistance of the receivers the hand is in, starts a slap step on a critical slap, takes the
+    /// life, cries, makes the face react and scores. A dead victim ignores hits.
+    /// </summary>
+    public override void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
+    {
+        if (!alive)
+            return;
+        onSlapped?.Invoke();
+        if (bySlap)
+            player?.VictimSlapped(inMegaHitPhase ? 5f : 0.5f);
+        playerDetectionLimits.Y = float.PositiveInfinity;
+
+        var resistance = float.PositiveInfinity;
+        foreach (var receiver in damageReceivers)
+        {
+            if (receiver.triggered && receiver.resistance < resistance)
+                resistance = receiver.resistance;
+        }
+        if (!float.IsPositiveInfinity(resistance) && resistance > 0f)
+            damages /= resistance;
+
+        if (critical && bySlap && !_triggeredMegaHitCoroutine)
+            SlapStep(camFocus);
+
+        base.ReceiveHit(damages, critical, camFocus, bySlap);
+
+        if (Tuning.SFX)
+        {
+            var pitch = victimCustomization is { IsFemale: true } ? Runtime.Random.Range(1.5f, 2f) : Runtime.Random.Range(0.75f, 1.25f);
+            SFXManager.Instance.PlaySound(SoundType.Hurt, RootPosition, 1f, pitch);
+        }
+        headController?.OnSlapped(critical, explodedByBarrel);
+        Feedback.ToggleBubble(false, 1f);
+        var position = bySlap && player?.hand is { } hand ? hand.Position : SpinePosition;
+        Feedback.AddScore(ScoreMultiplier, position, scoreElement);
+        _scoreMultiplicator++;
+    }
+
+    int ScoreMultiplier => _lastDamageableCollision?.GetScoreMultiplicator() ?? 1;
+
+    /// <summary>The moment after a critical slap: slow motion, stars, the face camera; ends after 1.5 s of real time.</summary>
+    protected virtual void SlapStep(bool camFocus)
+    {
+        inSlapStep = true;
+        if (camFocus)
+        {
+            Feedback.SlapStepCamera(this);
+            onSlapStepStart?.Invoke();
+        }
+        MyTimeManager.Instance.SlowMotionInOut(0.15f, 1.5f, 0.01f, 0.25f, true);
+        stunnedFX?.Play();
+        delayedCall.Restart(Timers, 1.5f, realTime: true);
+        player?.CriticalHitPerformed();
+    }
+
+    protected virtual void OnSlapStepEnded()
+    {
+        inSlapStep = false;
+        onSlapStepEnd?.Invoke();
+        headController?.OnSlapStepEnded();
+        if (desaturationWaiting)
+            victimCustomization?.Desaturation();
+    }
+
+    /// <summary>
+    /// Death: the body falls limp, the level frees the path, the remaining life scores, and after 4 s of real
+    /// time the body sinks and the victim object is deactivated. A second death does nothing.
+    /// </summary>
+    public override void Death()
+    {
+        if (!alive)
+            return;
+        base.Death();
+        _touchedOnTheGroundTween.Kill();
+        inMegaHitPhase = false;
+        ShowDebugObject();
+        foreach (var detector in slapDetectors)
+            detector.ToggleTrigger(false);
+        if (rb is not null)
+            rb.DetectCollisions = false;
+        SetRagdollState(RagdollState.Dead);
+        SetRagdollMode(RagdollMode.Active);
+
+        playing = false;
+        var id = ID;
+        _levelRun?.VictimDied(id);
+        _levelRun?.RemoveBlockerPoint(id);
+
+        if (inSlapStep)
+            desaturationWaiting = true;
+        else
+            victimCustomization?.Desaturation();
+
+        // A victim killed by a hit has nothing left; one that fell or hit a kill volume scores what it had.
+        var multiplier = ScoreMultiplier;
+        for (var i = 0; i < currentLife; i++)
+            Feedback.AddScore(multiplier, SpinePosition, scoreElement);
+
+        onDeath?.Invoke();
+        deathDelayTween1.Restart(Timers, 0.5f, realTime: true);
+        deathDelayTween2.Restart(Timers, 4f, realTime: true);
+    }
+
+    /// <summary>Four seconds after death: the body stops colliding and sinks 1 m over 1 s of game time.</summary>
+    protected virtual void AfterDeath()
+    {
+        foreach (var body in ragdollRbs)
+        {
+            body.IsKinematic = true;
+            body.DetectCollisions = false;
+        }
+        _sinkStartY = (physicHips ?? Transform).LocalPosition.Y;
+        _sinkTween.Restart(Timers, 1f, realTime: false);
+    }
+
+    void SinkStep(float t)
+    {
+        var target = physicHips ?? Transform;
+        var p = target.LocalPosition;
+        target.LocalPosition = new Vector3(p.X, _sinkStartY - InOutQuad(t), p.Z);
+    }
+
+    void Sunk()
+    {
+        SinkStep(1f);
+        SceneObject.SetActive(false);
+    }
+
+    static float InOutQuad(float t) => t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f;
+
+    /// <summary>The attack animation's hit frame: a balanced living victim hurts the player, and dances if that was the last blow.</summary>
+    public virtual void AttackPlayer()
+    {
+        var balanced = ragdollController is null || ragdollController.Balance == BalanceState.Balanced;
+        if (alive && balanced && player is not null)
+        {
+            player.ReceiveHit(damages);
+            if (!player.alive)
+            {
+                animator?.SetTrigger("Dance");
+                playing = false;
+            }
+        }
+        else
+            attackCurrentRefreshTime = 0f;
+    }
+
+    /// <summary>The victim joins the player; one second of real time later it leaves the level.</summary>
+    public virtual void JoinPlayer(IPlayerHitSource joined)
+    {
+        animator?.SetTrigger("Joining");
+        _joinDelay.Restart(Timers, 1f, realTime: true);
+    }
+
+    void JoinedPlayer()
+    {
+        alive = false;
+        playing = false;
+        var id = ID;
+        _levelRun?.VictimDied(id);
+        _levelRun?.RemoveBlockerPoint(id);
+    }
+
+    /// <summary>The body's trigger touched something: a level kill volume kills a playing victim.</summary>
+    protected internal virtual void PhysicsHandler_onTriggerEnter(SceneObject other)
+    {
+        if (playing && other.CompareTag(DeathTrigger.Tag))
+            Death();
+    }
+}

@@ -1,0 +1,38 @@
+using Slapstick.Platform.Ragdoll;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Victims;
+
+/// <summary>
+/// The active ragdoll under a victim with its balance behaviour. The victim only reacts to the balance
+/// events; when balance is lost and how long getting up takes are the ragdoll's own business.
+/// Events are raised on the main thread, from a physics step or a frame.
+/// </summary>
+public interface IVictimRagdoll
+{
+    RagdollMode Mode { get; set; }
+
+    RagdollState State { get; set; }
+
+    BalanceState Balance { get; }
+
+    /// <summary>Collision layers the balance behaviour counts as impacts.</summary>
+    int CollisionLayers { get; set; }
+
+    /// <summary>The ragdoll's bodies in a fixed order (inactive ones included).</summary>
+    IReadOnlyList<IVictimBody> Bodies { get; }
+
+    IReadOnlyList<IVictimCollider> Colliders { get; }
+
+    /// <summary>The ragdoll's hips.</summary>
+    IVictimBody Hips { get; }
+
+    /// <summary>Back to standing, balanced, with no pending impact.</summary>
+    void ResetBalance();
+
+    event Action LoseBalance;
+
+    event Action GetUpProne;
+
+    event Action GetUpSupine;
+}
