@@ -135,6 +135,8 @@ public class SlapDetectionTests
         if (toucher == "stunned victim")
             other.Victim.stuned = true;
         f.Victim.LOD_PhysicsHandler_onTriggerEnter(touching);
+        Assert.Equal(wakes ? RagdollMode.Kinematic : RagdollMode.Disabled, f.First.Ragdoll.Mode);
+        f.StepSeconds(0.1f);
         Assert.Equal(wakes ? RagdollMode.Active : RagdollMode.Disabled, f.First.Ragdoll.Mode);
     }
 

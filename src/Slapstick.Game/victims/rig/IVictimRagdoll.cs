@@ -35,4 +35,7 @@ public interface IVictimRagdoll
     event Action GetUpProne;
 
     event Action GetUpSupine;
+
+    /// <summary>A ragdoll part began touching something outside the ragdoll (raised after the physics step).</summary>
+    event Action<SceneObject> Touched;
 }

@@ -54,6 +54,9 @@ sealed class FakeRagdoll : IVictimRagdoll
     public event Action? LoseBalance;
     public event Action? GetUpProne;
     public event Action? GetUpSupine;
+    public event Action<SceneObject>? Touched;
+
+    public void RaiseTouched(SceneObject other) => Touched?.Invoke(other);
 
     public void RaiseLoseBalance() => LoseBalance?.Invoke();
     public void RaiseGetUp(bool prone)

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Slapstick.Game.Content;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Tests.Victims.Scenes;
+
+/// <summary>A real victim (template, ragdoll, physics) on flat ground, slapped by a scripted hand.</summary>
+public class UpwardSlapSceneTests
+{
+    const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Upward_slap_at_the_top_step_throws_the_victim_away_kills_it_and_returns_it_to_its_pool()
+    {
+        using var runtime = new GameRuntime(seed: 11);
+        runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        PhysicsWorld.Of(runtime).Deterministic = true;
+        var arena = VictimArena.Build(runtime, count: 1, life: 1);
+        var victim = arena.Victims[0];
+        runtime.StepSeconds(0.5f, Frame);
+        Assert.True(victim.upright);
+        var start = victim.physicHips!.Position;
+
+        arena.UpwardSlap(victim);
+        runtime.StepSeconds(0.3f, Frame);
+        Assert.False(victim.upright);
+        Assert.False(victim.alive);
+        var hips = victim.physicHipsRb!;
+        Assert.True(hips.Velocity.Z > 2f, $"thrown away from the player, got {hips.Velocity}");
+
+        runtime.StepSeconds(2f, Frame);
+        var landed = victim.physicHips.Position;
+        Assert.True(landed.Z > start.Z + 2f, $"landed farther away, {start} -> {landed}");
+        Assert.True(landed.Y < 0.6f, $"lying on the ground, hips at {landed.Y}");
+        Assert.True(arena.Victims[0].victimCustomization!.desaturated);
+
+        runtime.StepSeconds(3.5f, Frame);
+        Assert.False(victim.SceneObject.ActiveSelf);
+
+        var again = arena.Pool.Spawn(new Vector3(0f, 0f, 3f), Quaternion.Identity)?.GetComponent<KOV_Victim>();
+        Assert.Same(victim, again);
+        Assert.True(again!.alive && again.upright && again.aliveDelayed);
+        Assert.False(again.victimCustomization!.desaturated);
+    }
+}
