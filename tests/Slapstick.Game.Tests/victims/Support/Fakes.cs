@@ -79,6 +79,7 @@ sealed class FakeAnimator : IVictimAnimator
     public void SetFloat(string name, float value) => Floats[name] = value;
     public void SetTrigger(string name) => Triggers.Add(name);
     public void Rebind() => Rebinds++;
+    public void SetRootMotion(bool on) { }
     public float OverrideHitClip(string clip)
     {
         HitClip = clip;
