@@ -76,7 +76,8 @@ public static class VictimRig
             r.Bones = bones;
             r.PartNamePrefix = "Victim";
         });
-        var balance = ragdollObject.AddComponent<BalanceBehaviour>();
+        // A little more tolerant than the default: walking and turning towards the player must not fell a victim.
+        var balance = ragdollObject.AddComponent<BalanceBehaviour>(b => b.KnockOutDistance = 0.5f);
         var ragdollAdapter = new ActiveRagdollAdapter(ragdoll, balance);
 
         var head = B(HumanoidBone.Head);

@@ -180,8 +180,8 @@ public partial class KOV_Victim
     {
         if (ragdollController is null)
             return;
-        ragdollController.Mode = RagdollMode.Kinematic;
-        _regainCollisionLayersTween.Restart(Timers, 0.05f, realTime: true);
+        ragdollController.BeginWake();
+        _wakeTween.Restart(Timers, 0.05f, realTime: true);
     }
 
     /// <summary>Something struck the body: when it is (or belongs to) a damageable, its multiplier is passed on.</summary>

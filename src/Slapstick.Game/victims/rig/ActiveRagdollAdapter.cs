@@ -77,6 +77,21 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
 
     public void ResetBalance() => _balance.Reinitialise();
 
+    // Parts that slept keep the pose they had when they went to sleep (for a pooled victim, the pool's
+    // position), so they are first carried to the current animated pose without writing it back.
+    public void BeginWake()
+    {
+        _ragdoll.MapToCharacter = false;
+        _ragdoll.Mode = RagdollMode.Kinematic;
+    }
+
+    public void EndWake()
+    {
+        _ragdoll.SnapToAnimation();
+        _ragdoll.Mode = RagdollMode.Active;
+        _ragdoll.MapToCharacter = true;
+    }
+
     /// <summary>Raised after the physics step in which the balance behaviour lost balance.</summary>
     public event Action? LoseBalance;
 

@@ -45,6 +45,10 @@ sealed class FakeRagdoll : IVictimRagdoll
     public IVictimBody Hips => BodyList[0];
     public int Resets;
 
+    public void BeginWake() => Mode = RagdollMode.Kinematic;
+
+    public void EndWake() => Mode = RagdollMode.Active;
+
     public void ResetBalance()
     {
         Resets++;
