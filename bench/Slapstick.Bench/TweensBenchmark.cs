@@ -60,7 +60,7 @@ internal sealed class TweensBenchmark : IBenchmark
             });
             follower.Spline = spline;
         }
-        return Measure.Run(() => runtime.Step(Frame), warmup: 120, iterations: frames);
+        return MeasureSteps(runtime, frames);
     }
 
     static (double, double) MeasureBaseline(int frames)
@@ -78,21 +78,38 @@ internal sealed class TweensBenchmark : IBenchmark
         var percents = new double[FollowerCount];
         for (var i = 0; i < FollowerCount; i++)
             walkers[i] = runtime.CreateObject("walker" + i).Transform;
-        var time = 0f;
+        var clocks = new float[TweenCount];
         runtime.AddHook(FramePhase.Tweens, () =>
         {
-            time += runtime.Time.DeltaTime;
-            var t = MathUtil.PingPong(time, 1f);
-            var eased = t * (2f - t);
+            // Each object keeps its own clock and duration and runs the same ease and shape as its tween,
+            // as hand-written code would, so the ratio is the kit's own overhead.
+            var turnTarget = Quat.Euler(0, 90, 0);
+            var dt = runtime.Time.DeltaTime;
             for (var i = 0; i < TweenCount; i++)
             {
                 var transform = transforms[i];
+                var clock = clocks[i] += i % 10 == 0 ? runtime.Time.UnscaledDeltaTime : dt;
                 switch (i % 4)
                 {
-                    case 0: transform.Position = Vector3.Lerp(starts[i], starts[i] + Vector3.UnitY, eased); break;
-                    case 1: transform.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(1.5f), eased); break;
-                    case 2: transform.LocalRotation = Quaternion.Slerp(Quaternion.Identity, Quat.Euler(0, 90, 0), eased); break;
-                    default: transform.LocalScale = Vector3.One + new Vector3(0.2f) * MathF.Sin(eased * 9f) * (1f - eased); break;
+                    case 0:
+                    {
+                        var duration = 1f + i % 7 * 0.1f;
+                        var t = Easing.Evaluate(Ease.OutQuad, MathUtil.PingPong(clock, duration) / duration);
+                        transform.Position = Vector3.Lerp(starts[i], starts[i] + Vector3.UnitY, t);
+                        break;
+                    }
+                    case 1:
+                        transform.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(1.5f), Easing.Evaluate(Ease.InOutSine, MathUtil.PingPong(clock, 0.7f) / 0.7f));
+                        break;
+                    case 2:
+                        transform.LocalRotation = Quaternion.Slerp(Quaternion.Identity, turnTarget, Easing.Evaluate(Ease.OutElastic, MathUtil.Repeat(clock, 1.3f) / 1.3f));
+                        break;
+                    default:
+                    {
+                        var t = Easing.Evaluate(Ease.OutQuad, MathUtil.Repeat(clock, 0.5f) / 0.5f);
+                        transform.LocalScale = Vector3.One + new Vector3(0.2f) * (0.5f - 0.5f * MathF.Cos(t * 4f * MathF.PI)) * (1f - t);
+                        break;
+                    }
                 }
             }
             for (var i = 0; i < FollowerCount; i++)
@@ -102,7 +119,18 @@ internal sealed class TweensBenchmark : IBenchmark
                 walkers[i].SetPositionAndRotation(sample.Position, sample.Rotation);
             }
         });
-        return Measure.Run(() => runtime.Step(Frame), warmup: 120, iterations: frames);
+        return MeasureSteps(runtime, frames);
+    }
+
+    /// <summary>Time per frame from the shared timer; allocations from a separate untimed run, so the timer's own objects do not count.</summary>
+    static (double, double) MeasureSteps(GameRuntime runtime, int frames)
+    {
+        var (microseconds, _) = Measure.Run(() => runtime.Step(Frame), warmup: 300, iterations: frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+            runtime.Step(Frame);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (microseconds, bytes / (double)frames);
     }
 
     static Spline BuildPath(GameRuntime runtime)

@@ -1,13 +1,29 @@
+using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
-using Slapstick.Game.Content;
 
 namespace Slapstick.Game;
 
 /// <summary>Everything the game registers with a fresh runtime before the first scene loads.</summary>
 public static class GameSetup
 {
-    public static void Configure(GameRuntime runtime)
+    /// <summary>Build index of the loading scene, the first one loaded.</summary>
+    public const int LoadingSceneIndex = 0;
+
+    /// <summary>Build index of the game scene, loaded by the loading screen.</summary>
+    public const int GameSceneIndex = 1;
+
+    /// <summary>Sets the game up with no data folder and no remote configuration (tests, demos).</summary>
+    public static void Configure(GameRuntime runtime) => Configure(runtime, new GameOptions());
+
+    /// <summary>
+    /// Registers the scenes and starts the SDK hub, which begins reading the remote configuration so the
+    /// loading screen can wait for it. Load scene <see cref="LoadingSceneIndex"/> afterwards.
+    /// </summary>
+    public static void Configure(GameRuntime runtime, GameOptions options)
     {
-        runtime.Scenes.Add("Stage", StageScene.Build);
+        runtime.Scenes.Add("Loading", LoadingScene.Build);
+        runtime.Scenes.Add("Game", GameScene.Build);
+        SdkHub.Start(runtime, options);
     }
 }

@@ -32,6 +32,7 @@ public static class RaylibHost
             var showStats = false;
             var frameClock = Stopwatch.StartNew();
             runtime.InputSource ??= new RaylibInput();
+            Audio.RaylibAudioSink.AttachTo(runtime);
             var focused = true;
             while (!Rl.WindowShouldClose() && (options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {

@@ -11,6 +11,7 @@ internal static class CommandLine
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep the save and other data in DIR instead of the user's data folder." };
     public static readonly Option<string?> Demo = new("--demo") { Description = "Show a demo scene instead of the game (see --demo list)." };
     public static readonly Option<int?> Level = new("--level") { Description = "Start at level ID N (zero-based)." };
+    public static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Read the remote tuning values from a JSON file PATH or an http(s) URL (default: remote-config.json in the data folder)." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
 
     public static RootCommand Build(Func<LaunchOptions, int> run)
@@ -21,6 +22,7 @@ internal static class CommandLine
         root.Add(Screenshot);
         root.Add(DataDir);
         root.Add(Seed);
+        root.Add(RemoteConfig);
         root.Add(Demo);
         root.Add(Level);
         root.Add(ContentCheck.ValidateCommand());
@@ -48,5 +50,6 @@ internal static class CommandLine
         Seed = parse.GetValue(Seed),
         Demo = parse.GetValue(Demo),
         Level = parse.GetValue(Level),
+        RemoteConfig = parse.GetValue(RemoteConfig),
     };
 }

@@ -1,6 +1,7 @@
 using Slapstick.Demos;
 using Slapstick.Game;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Hub;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib;
 using Slapstick.Platform.Scenes;
@@ -41,9 +42,16 @@ internal static class GameLauncher
         if (options.Level is { } level)
             runtime.SetService(new LevelStartRequest(level));
         if (demo is not null)
+        {
             demo.Configure(runtime);
+        }
         else
-            GameSetup.Configure(runtime);
+        {
+            // The desktop has no reachability probe: when the player points us at a URL we take the network to be
+            // there, so the loading screen waits for that fetch (which gives up after a few seconds).
+            runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(options.RemoteConfig ?? "", out var url, out _) && url is not null;
+            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = options.RemoteConfig });
+        }
         runtime.LoadSceneNow(0);
 
         var run = new RunOptions

@@ -10,4 +10,7 @@ internal sealed record LaunchOptions
     public int Seed { get; init; }
     public string? Demo { get; init; }
     public int? Level { get; init; }
+
+    /// <summary>The remote configuration's source: a file path or an http(s) URL.</summary>
+    public string? RemoteConfig { get; init; }
 }

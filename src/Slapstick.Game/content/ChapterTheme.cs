@@ -14,7 +14,7 @@ public sealed record ChapterTheme(
     bool HasWater)
 {
     public static readonly ChapterTheme Abstract = new("abstract",
-        new ChapterPalette(Color.FromHex("#D9CCF5"), Color.FromHex("#B9A6E8"), Color.FromHex("#F4EEFF"), Color.FromHex("#E6DDFB"), Color.FromHex("#BFE9DA"), Color.FromHex("#9AD6C4")),
+        new ChapterPalette(Color.FromHex("#D9CCF5"), Color.FromHex("#B9A6E8"), Color.FromHex("#E6DBF7"), Color.FromHex("#E6DDFB"), Color.FromHex("#BFE9DA"), Color.FromHex("#9AD6C4")),
         [Color.FromHex("#9FE3C9"), Color.FromHex("#FFC7A8"), Color.FromHex("#A8C8FF"), Color.FromHex("#F9A8D4"), Color.FromHex("#FFE38F")],
         Color.FromHex("#8FD9BF"), 1.1f, false, false);
 
@@ -24,7 +24,7 @@ public sealed record ChapterTheme(
         Color.FromHex("#E8D5B0"), 3.2f, true, false);
 
     public static readonly ChapterTheme Beach = new("beach",
-        new ChapterPalette(Color.FromHex("#8FD3F4"), Color.FromHex("#E9C893"), Color.FromHex("#F3DDA6"), Color.FromHex("#FFFFFF"), Color.FromHex("#43D1C6"), Color.FromHex("#1E93B8")),
+        new ChapterPalette(Color.FromHex("#8FD3F4"), Color.FromHex("#E9C893"), Color.FromHex("#F0BF78"), Color.FromHex("#FFFFFF"), Color.FromHex("#43D1C6"), Color.FromHex("#1E93B8")),
         [Color.FromHex("#FF7F6B"), Color.FromHex("#3FAE5A"), Color.FromHex("#FFD166"), Color.FromHex("#FFFFFF")],
         Color.FromHex("#FF7F6B"), 0f, false, true);
 

@@ -1,4 +1,5 @@
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
 
 namespace Slapstick.Game.Content;
 
@@ -8,4 +9,8 @@ public sealed class LevelBindings
     public LevelsBank? Bank { get; set; }
     public LevelsBalancing? Balancing { get; set; }
     public IScoreTable? ScoreTable { get; set; }
+    public CurrencyData? Coins { get; set; }
+
+    /// <summary>Raised by every level at the end of its set-up (the game scene's wiring sets it).</summary>
+    public ScriptableEvent? LevelGenerated { get; set; }
 }

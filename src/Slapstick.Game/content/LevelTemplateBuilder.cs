@@ -24,6 +24,8 @@ public static class LevelTemplateBuilder
             l.levelsBank = bindings.Bank;
             l.levelsBalancing = bindings.Balancing;
             l.scoreTable = bindings.ScoreTable;
+            l.coinsData = bindings.Coins;
+            l.onLevelGenerated = bindings.LevelGenerated;
             l.isTutorial = file.IsTutorial;
             l.tutorialPhase = file.TutorialPhase;
             l.spline = spline;

@@ -11,14 +11,15 @@ public sealed partial class ModuleBuilder
     void Dress(Transform parent, float z0, float z1, float width, List<SceneObject> dynamic)
     {
         var index = 0;
-        for (var z = z0 + 2.5f; z < z1 - 1.5f; z += 5f, index++)
+        // Nothing right at a module's mouth: the walker's first look down a stretch stays open.
+        for (var z = z0 + 4f; z < z1 - 1.5f; z += 5f, index++)
         {
             var side = index % 2 == 0 ? -1f : 1f;
             Decor(parent, new Vector3(side * (width / 2f - 0.7f), 0f, z), dynamic, index);
         }
         if (_theme.Name == "abstract")
         {
-            for (var z = z0 + 1f; z < z1; z += 6f)
+            for (var z = z0 + 1f; z < z1; z += 3f)
                 FloatingBlock(parent, z, width, dynamic);
         }
         if (_theme.Name == "beach")
@@ -45,7 +46,7 @@ public sealed partial class ModuleBuilder
                 if (index % 2 == 0)
                     dynamic.Add(Palm(parent, at + new Vector3(side * 0.2f, 0f, 0f)));
                 else
-                    dynamic.Add(Umbrella(parent, at, _theme.Accent(index)));
+                    dynamic.Add(Umbrella(parent, at, index % 4 == 1 ? _theme.Accent(0) : _theme.Accent(2)));
                 break;
             case "school":
                 if (index % 2 == 0)
@@ -54,7 +55,7 @@ public sealed partial class ModuleBuilder
                     Lockers(parent, at, side);
                 break;
             default:
-                dynamic.Add(Pillar(parent, at, _theme.Accent(index)));
+                dynamic.Add(Pillar(parent, at, index % 2 == 0 ? _theme.Accent(0) : _theme.Accent(3)));
                 break;
         }
     }
@@ -62,8 +63,8 @@ public sealed partial class ModuleBuilder
     SceneObject FloatingBlock(Transform parent, float z, float width, List<SceneObject> dynamic)
     {
         var side = _random.Chance(0.5f) ? -1f : 1f;
-        var position = new Vector3(side * (width / 2f + _random.Range(2f, 7f)), _random.Range(1.5f, 5.5f), z + _random.Range(-1f, 1f));
-        var size = _random.Range(0.8f, 1.8f);
+        var position = new Vector3(side * (width / 2f + _random.Range(2.5f, 9f)), _random.Range(1.2f, 7f), z + _random.Range(-1f, 1f));
+        var size = _random.Range(0.7f, 2f);
         var euler = new Vector3(_random.Range(0f, 45f), _random.Range(0f, 90f), _random.Range(0f, 45f));
         var color = _theme.Accent(_random.Range(0, 5));
         var block = _random.Chance(0.3f)

@@ -30,6 +30,15 @@ public static class VictimTemplates
         return [library.Get(Regular), library.Get(Stickman), library.Get(EndLevel), library.Get(EndLevelStickman)];
     }
 
+    static uint Mix(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x45D9F3Bu;
+        x ^= x >> 16;
+        x *= 0x45D9F3Bu;
+        return x ^ (x >> 16);
+    }
+
     static void Build<T>(SceneObject root, bool stickman, bool endLevel) where T : KOV_Victim, new()
     {
         root.Tag = "Victim";
@@ -40,7 +49,8 @@ public static class VictimTemplates
         else
         {
             var outfits = VictimLooks.Outfits;
-            var index = root.Runtime.Random.Range(0, outfits.Length);
+            // Picked from the object's id: deterministic, yet different from level to level.
+            var index = (int)(Mix((uint)root.Id) % (uint)outfits.Length);
             VictimLooks.Regular(root.Transform, bones, outfits[index], endLevel ? EndLevelCap : null);
             female = VictimLooks.IsFemale(index);
         }

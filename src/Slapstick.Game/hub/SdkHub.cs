@@ -9,10 +9,48 @@ namespace Slapstick.Game.Hub;
 /// </summary>
 public sealed class SdkHub
 {
-    public SdkHub(WarningLog warnings) => RemoteConfig = new RemoteConfig(warnings);
+    public SdkHub(WarningLog warnings, AnalyticsForwarder? analytics = null)
+    {
+        RemoteConfig = new RemoteConfig(warnings);
+        Analytics = analytics ?? new AnalyticsForwarder(null, "test-session", TimeProvider.System, warnings);
+    }
 
     public RemoteConfig RemoteConfig { get; }
 
+    public AnalyticsForwarder Analytics { get; }
+
+    /// <summary>The loader filling <see cref="RemoteConfig"/>; null for a hub built by hand.</summary>
+    public RemoteConfigLoader? Loader { get; private set; }
+
     /// <summary>The hub of <paramref name="runtime"/>, or null when the game was set up without one.</summary>
     public static SdkHub? Of(GameRuntime runtime) => runtime.GetService<SdkHub>();
+
+    /// <summary>
+    /// Makes the runtime's hub and starts reading the remote configuration from the source
+    /// <paramref name="options"/> names (else the data folder's file, else none). A file is read before this
+    /// returns; a URL is fetched in the background and applied by a polling object that survives scene loads.
+    /// </summary>
+    public static SdkHub Start(GameRuntime runtime, GameOptions options) => Start(runtime, options, fetch: null);
+
+    internal static SdkHub Start(GameRuntime runtime, GameOptions options, Func<Uri, CancellationToken, Task<string>>? fetch)
+    {
+        var warnings = WarningLog.Of(runtime);
+        var analytics = new AnalyticsForwarder(options.DataFolder, Guid.NewGuid().ToString("N"), options.WallClock, warnings);
+        var hub = new SdkHub(warnings, analytics);
+        runtime.SetService(hub);
+
+        var problems = new List<string>();
+        var source = RemoteConfigSource.Resolve(options.RemoteConfig, options.DataFolder, problems);
+        foreach (var problem in problems)
+            warnings.Write(problem);
+        hub.Loader = new RemoteConfigLoader(hub.RemoteConfig, source, options.DataFolder, warnings, fetch);
+        hub.Loader.Begin();
+        if (hub.Loader.IsFetching)
+        {
+            var poller = runtime.CreateObject("SDK Hub");
+            poller.SurvivesSceneLoads = true;
+            poller.AddComponent<RemoteConfigPoller>(p => p.Loader = hub.Loader);
+        }
+        return hub;
+    }
 }

@@ -18,7 +18,7 @@ public sealed partial class Animator
         if (_controller!.Version != _boundVersion)
         {
             // An override changed: bind the clips now playable so their bones are known.
-            foreach (var clip in definition.AllClips())
+            foreach (var clip in _allClips)
                 _binding.Bind(_controller.Resolve(clip));
             _boundVersion = _controller.Version;
         }
@@ -52,8 +52,11 @@ public sealed partial class Animator
             if (playback.State < 0 || (i > 0 && playback.Weight <= 0f))
                 continue;
             playback.Pose.Resize(_binding.Count);
-            playback.Mask = _binding.BuildMask(definition.Layers[i].Mask, playback.Mask);
-            _final.Overlay(playback.Pose, i == 0 ? 1f : playback.Weight, playback.Mask);
+            var maskPaths = definition.Layers[i].Mask;
+            // Built again only when new bones were bound (an override brought a clip with other paths).
+            if (maskPaths.Count > 0 && (playback.Mask is null || playback.Mask.Length != _binding.Count))
+                playback.Mask = _binding.BuildMask(maskPaths, null);
+            _final.Overlay(playback.Pose, i == 0 ? 1f : playback.Weight, maskPaths.Count > 0 ? playback.Mask : null);
         }
         _binding.Write(_final);
         DeliverRootMotion();

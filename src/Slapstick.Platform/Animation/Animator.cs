@@ -18,6 +18,7 @@ public sealed partial class Animator : Component, IFrameAnimated
     float[] _values = [];
     int[] _parameterHashes = [];
     int _boundVersion = -1;
+    AnimationClip[] _allClips = [];
     readonly Action<AnimationEvent> _raiseEvent;
     readonly List<IAnimationEventReceiver> _receivers = new();
 
@@ -89,9 +90,10 @@ public sealed partial class Animator : Component, IFrameAnimated
             if (start >= 0)
                 _layers[i].Enter(start, 0f, 0f);
         }
-        if (definition is not null && Created)
+        _allClips = definition?.AllClips().ToArray() ?? [];
+        if (Created)
         {
-            foreach (var clip in definition.AllClips())
+            foreach (var clip in _allClips)
                 _binding.Bind(_controller!.Resolve(clip));
         }
         _boundVersion = _controller?.Version ?? -1;

@@ -40,7 +40,16 @@ public sealed class AnimatorController(string name) : RuntimeAnimatorController
     public IEnumerable<AnimationClip> AllClips() =>
         _layers.SelectMany(l => l.States).SelectMany(s => s.Motion.Clips).Distinct();
 
-    internal int IndexOfParameter(string parameter) => _parameters.FindIndex(p => p.Name == parameter);
+    internal int IndexOfParameter(string parameter)
+    {
+        // A plain loop: this runs every frame per blend tree and condition, and a lambda would allocate.
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Name == parameter)
+                return i;
+        }
+        return -1;
+    }
 
     AnimatorController Add(AnimatorParameter parameter)
     {

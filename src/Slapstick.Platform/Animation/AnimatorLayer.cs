@@ -45,5 +45,13 @@ public sealed class AnimatorLayer(string name)
 
     public AnimatorState? FindState(string stateName) => _states.Find(s => s.Name == stateName);
 
-    internal int IndexOf(string stateName) => _states.FindIndex(s => s.Name == stateName);
+    internal int IndexOf(string stateName)
+    {
+        for (var i = 0; i < _states.Count; i++)
+        {
+            if (_states[i].Name == stateName)
+                return i;
+        }
+        return -1;
+    }
 }

@@ -28,18 +28,29 @@ public sealed class AnimatorOverrideController(RuntimeAnimatorController control
     {
         get
         {
-            var index = _overrides.FindIndex(o => o.Original == original);
+            var index = IndexOf(original);
             return index < 0 ? null : _overrides[index].Replacement;
         }
         set
         {
-            var index = _overrides.FindIndex(o => o.Original == original);
+            var index = IndexOf(original);
             if (index >= 0)
                 _overrides.RemoveAt(index);
             if (value is not null && value != original)
                 _overrides.Add((original, value));
             _version++;
         }
+    }
+
+    // A plain loop: hits swap clips during play, and a lambda would allocate each time.
+    int IndexOf(AnimationClip original)
+    {
+        for (var i = 0; i < _overrides.Count; i++)
+        {
+            if (_overrides[i].Original == original)
+                return i;
+        }
+        return -1;
     }
 
     public override AnimationClip Resolve(AnimationClip clip)

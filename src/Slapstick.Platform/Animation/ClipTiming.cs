@@ -24,8 +24,9 @@ internal static class ClipTiming
             return;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 var at = e.Time / clip.Length;
                 if (at > from && at <= to)
                     raise(e);
@@ -38,8 +39,9 @@ internal static class ClipTiming
         firstPass = Math.Max(firstPass, lastPass - 4);
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 var at = pass + e.Time / clip.Length;
                 if (at > from && at <= to)
                     raise(e);

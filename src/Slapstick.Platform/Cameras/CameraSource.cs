@@ -45,7 +45,7 @@ public abstract class CameraSource : Component
 
     protected override void OnEnabled()
     {
-        ActivationSerial = ++_nextActivation;
+        ActivationSerial = Interlocked.Increment(ref _nextActivation);
         CameraRegistry.Of(Runtime).Add(this);
     }
 

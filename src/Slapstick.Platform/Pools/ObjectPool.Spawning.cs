@@ -12,7 +12,16 @@ public sealed partial class ObjectPool
     /// </summary>
     public SceneObject? Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var instance = Take();
+        var instance = Take(out var mayCreate);
+        if (instance is null && mayCreate)
+        {
+            instance = CreateInstanceAt(position, rotation, parent);
+            instance.IsSpawned = true;
+            _spawned.Add(instance);
+            CallPoolables(instance.SceneObject, spawn: true);
+            Spawned?.Invoke(instance.SceneObject);
+            return instance.SceneObject;
+        }
         if (instance is null)
             return null;
         var sceneObject = instance.SceneObject;
@@ -73,8 +82,10 @@ public sealed partial class ObjectPool
             sceneObject.Transform.SetParent(Transform, keepWorldPose: false);
     }
 
-    PooledInstance? Take()
+    // A free or reclaimable instance; otherwise null, with mayCreate telling whether a new one fits.
+    PooledInstance? Take(out bool mayCreate)
     {
+        mayCreate = false;
         if (Template is null || !IsAlive)
             return null;
 
@@ -98,7 +109,10 @@ public sealed partial class ObjectPool
         }
 
         if (Capacity <= 0 || LiveCount() < Capacity)
-            return CreateInstance();
+        {
+            mayCreate = true;
+            return null;
+        }
 
         for (var i = 0; i < _spawned.Count && RecycleWhenFull; i++)
         {

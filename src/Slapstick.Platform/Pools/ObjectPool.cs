@@ -87,9 +87,14 @@ public sealed partial class ObjectPool : Component
         _spawned.Remove(instance);
     }
 
-    PooledInstance CreateInstance()
+    PooledInstance CreateInstance() => Register(Runtime.Instantiate(Template!, Transform));
+
+    /// <summary>A new instance made straight at its spawn pose, so its first callbacks already see it there.</summary>
+    PooledInstance CreateInstanceAt(Vector3 position, Quaternion rotation, Transform? parent) =>
+        Register(Runtime.Instantiate(Template!, position, rotation, parent));
+
+    PooledInstance Register(SceneObject sceneObject)
     {
-        var sceneObject = Runtime.Instantiate(Template!, Transform);
         var marker = sceneObject.AddComponent<PooledInstance>();
         marker.Pool = this;
         marker.OriginalScale = sceneObject.Transform.LocalScale;

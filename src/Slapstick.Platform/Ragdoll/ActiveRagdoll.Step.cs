@@ -17,6 +17,8 @@ public sealed partial class ActiveRagdoll
     float _lastDt = PhysicsWorld.ReferenceStep;
     float _baseAngularBias;
     float _baseLinearBias;
+    float _baseAngularSoftness;
+    float _baseLinearSoftness;
     float _stillTime;
     bool _frozenStill;
 
@@ -67,6 +69,7 @@ public sealed partial class ActiveRagdoll
             _hasPreviousTargets = true;
         }
         PoseError = MeasurePoseError();
+        MomentumError = MeasureMomentumError(dt);
 
         if (_mode == RagdollMode.Active)
             Balance?.StepBalance(dt);
@@ -86,6 +89,23 @@ public sealed partial class ActiveRagdoll
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Length of the ragdoll's total momentum relative to the animation's (kg·m/s), as of the last step. A push
+    /// shows here at once, before the pin and muscles have soaked it up, and the same way at any step length.
+    /// </summary>
+    public float MomentumError { get; private set; }
+
+    float MeasureMomentumError(float dt)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var targetVelocity = (_targetPositions[i] - _previousTargetPositions[i]) / dt;
+            sum += (_parts[i].Body.Velocity - targetVelocity) * _parts[i].Spec.Mass;
+        }
+        return sum.Length();
     }
 
     float MeasurePoseError()
@@ -116,6 +136,7 @@ public sealed partial class ActiveRagdoll
             servo.TargetRelativeOrientation = relative.ToJ();
             servo.MaximumTorque = muscle * Math.Clamp(part.MuscleWeight, 0f, 1f) * part.Spec.MuscleWeight * part.Spec.Mass;
             servo.Bias = _baseAngularBias * scale;
+            servo.Softness = _baseAngularSoftness * scale;
         }
 
         var pin = Math.Clamp(PinWeight, 0f, 1f) * alive;
@@ -125,6 +146,8 @@ public sealed partial class ActiveRagdoll
         _pinAngular!.MaximumTorque = pin * Description.PinTorque;
         _pinLinear.Bias = _baseLinearBias * scale;
         _pinAngular.Bias = _baseAngularBias * scale;
+        _pinLinear.Softness = _baseLinearSoftness * scale;
+        _pinAngular.Softness = _baseAngularSoftness * scale;
     }
 
     void FreezeWhenStill(float dt)
@@ -245,6 +268,7 @@ public sealed partial class ActiveRagdoll
         Array.Copy(_targetRotations, _previousTargetRotations, _parts.Count);
         _hasPreviousTargets = true;
         PoseError = 0f;
+        MomentumError = 0f;
         ResetWarmStart();
     }
 

@@ -187,7 +187,7 @@ public sealed partial class ActiveRagdoll : Component
             {
                 b.Mass = spec.Mass;
                 b.LinearDamping = 0.02f;
-                b.AngularDamping = 0.05f;
+                b.AngularDamping = 0.1f;
             });
             var parent = ParentPartOf(spec.Bone);
             Joint? joint = null;
@@ -320,5 +320,7 @@ public sealed partial class ActiveRagdoll : Component
         _pinAngular.Initialize();
         _baseAngularBias = _pinAngular.Bias;
         _baseLinearBias = _pinLinear.Bias;
+        _baseAngularSoftness = _pinAngular.Softness;
+        _baseLinearSoftness = _pinLinear.Softness;
     }
 }

@@ -22,9 +22,16 @@ public sealed class BalanceBehaviour : Component
     float _getUpTime;
     float _regainedTime;
     float _settledTime;
+    float _standingFriction = 0.2f;
 
     /// <summary>Pose error (m, see <see cref="ActiveRagdoll.PoseError"/>) beyond which balance is lost.</summary>
     public float KnockOutDistance { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Momentum (kg·m/s) a push may give the body, beyond what the animation does, before balance is lost
+    /// (see <see cref="ActiveRagdoll.MomentumError"/>); this is what makes a push fell the body the same way in slow motion.
+    /// </summary>
+    public float KnockOutMomentum { get; set; } = 50f;
 
     /// <summary>Impacts below this (closing speed × the striking mass, kg·m/s) do nothing.</summary>
     public float CollisionResistance { get; set; } = 60f;
@@ -53,8 +60,11 @@ public sealed class BalanceBehaviour : Component
     /// <summary>Seconds the pose error must stay within tolerance before balance counts as regained.</summary>
     public float SettleTime { get; set; } = 0.3f;
 
-    /// <summary>Seconds after the blend after which balance is regained whatever the pose error.</summary>
+    /// <summary>Seconds after the blend after which balance is regained whatever the pose error (the body is then set on the animated pose).</summary>
     public float GetUpTimeout { get; set; } = 3f;
+
+    /// <summary>Friction of the parts while getting up (restored once standing).</summary>
+    public float GetUpFriction { get; set; } = 0f;
 
     /// <summary>When false the ragdoll stays down once it has fallen.</summary>
     public bool CanGetUp { get; set; } = true;
@@ -121,7 +131,8 @@ public sealed class BalanceBehaviour : Component
         {
             case BalanceState.Balanced:
                 Recover(ragdoll, dt);
-                if (ragdoll.State == RagdollState.Alive && (ragdoll.PoseError > KnockOutDistance || ragdoll.PinWeight < UnpinThreshold))
+                if (ragdoll.State == RagdollState.Alive &&
+                    (ragdoll.PoseError > KnockOutDistance || ragdoll.MomentumError > KnockOutMomentum || ragdoll.PinWeight < UnpinThreshold))
                     Fall();
                 break;
             case BalanceState.Unpinned:
@@ -138,14 +149,20 @@ public sealed class BalanceBehaviour : Component
                 var m = MathF.Min(1f, w * 2f);
                 ragdoll.PinWeight = w;
                 ragdoll.MuscleWeight = UnpinnedMuscleWeight + (1f - UnpinnedMuscleWeight) * m;
-                foreach (var part in ragdoll.Parts)
-                    part.MuscleWeight = MathF.Max(part.MuscleWeight, m);
+                var parts = ragdoll.Parts;
+                for (var i = 0; i < parts.Count; i++)
+                    parts[i].MuscleWeight = MathF.Max(parts[i].MuscleWeight, m);
                 if (w < 1f)
                     break;
                 _regainedTime += dt;
                 _settledTime = ragdoll.PoseError < KnockOutDistance * RegainTolerance ? _settledTime + dt : 0f;
                 if (_settledTime >= SettleTime || _regainedTime > GetUpTimeout)
                 {
+                    // A body that has not settled by now is caught in a wobble it will not leave on its own
+                    // (limbs caught against the ground while the pin holds the hips): put it on the pose.
+                    if (_settledTime < SettleTime)
+                        ragdoll.SnapToAnimation();
+                    SetFriction(ragdoll, _standingFriction);
                     State = BalanceState.Balanced;
                     RegainBalance?.Invoke();
                 }
@@ -158,13 +175,16 @@ public sealed class BalanceBehaviour : Component
         var step = RegainSpeed * dt;
         ragdoll.PinWeight = MathF.Min(1f, ragdoll.PinWeight + step);
         ragdoll.MuscleWeight = MathF.Min(1f, ragdoll.MuscleWeight + step);
-        foreach (var part in ragdoll.Parts)
-            part.MuscleWeight = MathF.Min(1f, part.MuscleWeight + step);
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
+            parts[i].MuscleWeight = MathF.Min(1f, parts[i].MuscleWeight + step);
     }
 
     void Fall()
     {
         var ragdoll = Ragdoll;
+        if (State == BalanceState.GettingUp)
+            SetFriction(ragdoll, _standingFriction);
         State = BalanceState.Unpinned;
         _stillTime = 0f;
         ragdoll.PinWeight = 0f;
@@ -194,6 +214,9 @@ public sealed class BalanceBehaviour : Component
             var rotation = facing.LengthSquared() > 1e-6f ? Quat.LookRotation(facing) : root.Rotation;
             root.SetPositionAndRotation(new Vector3(hips.X, root.Position.Y, hips.Z), rotation);
         }
+        // Feet planted where the body lay would fight the legs into a wobble; let them slide into place.
+        _standingFriction = ragdoll.Hips.Body.Friction;
+        SetFriction(ragdoll, GetUpFriction);
         State = BalanceState.GettingUp;
         _getUpTime = 0f;
         _regainedTime = 0f;
@@ -202,6 +225,13 @@ public sealed class BalanceBehaviour : Component
             GetUpProne?.Invoke();
         else
             GetUpSupine?.Invoke();
+    }
+
+    static void SetFriction(ActiveRagdoll ragdoll, float friction)
+    {
+        var bodies = ragdoll.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].Friction = friction;
     }
 
     void OnPartCollided(RagdollPart part, in Collision collision)
@@ -219,10 +249,11 @@ public sealed class BalanceBehaviour : Component
         part.MuscleWeight *= keep;
         if (part.Parent is { } parent)
             parent.MuscleWeight *= keep;
-        foreach (var other in ragdoll.Parts)
+        var parts = ragdoll.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (other.Parent == part)
-                other.MuscleWeight *= keep;
+            if (parts[i].Parent == part)
+                parts[i].MuscleWeight *= keep;
         }
         if (State == BalanceState.GettingUp)
             Fall();

@@ -26,9 +26,9 @@ public sealed class RagdollDescription
 
     /// <summary>
     /// The standard humanoid: box pelvis, spine and chest, sphere head, capsule limbs, box feet; hands when
-    /// asked. About 66 kg (67 with hands) for the 1.8 m rig of <see cref="HumanoidRig"/>.
+    /// asked (feet can be left out). About 66 kg (67 with hands) for the 1.8 m rig of <see cref="HumanoidRig"/>.
     /// </summary>
-    public static RagdollDescription Humanoid(bool includeHands = false)
+    public static RagdollDescription Humanoid(bool includeHands = false, bool includeFeet = true)
     {
         var parts = new List<RagdollPartSpec>
         {
@@ -59,9 +59,12 @@ public sealed class RagdollDescription
         {
             parts.Add(new(upper, RagdollShape.Capsule, new Vector3(0.07f, 0.42f, 0f), new Vector3(0f, -0.21f, 0f), 7f)
                 { TwistAxis = -Vector3.UnitY, SwingLimit = 80f, TwistMin = -40f, TwistMax = 40f });
-            parts.Add(new(lower, RagdollShape.Capsule, new Vector3(0.055f, 0.38f, 0f), new Vector3(0f, -0.19f, 0f), 4f)
+            // Without feet the shins reach the ground themselves.
+            var shinLength = includeFeet ? 0.38f : 0.47f;
+            parts.Add(new(lower, RagdollShape.Capsule, new Vector3(0.055f, shinLength, 0f), new Vector3(0f, -shinLength * 0.5f, 0f), includeFeet ? 4f : 5f)
                 { Joint = RagdollJointKind.Hinge, HingeMin = -5f, HingeMax = 140f });
-            parts.Add(new(foot, RagdollShape.Box, new Vector3(0.09f, 0.07f, 0.22f), new Vector3(0f, -0.025f, 0.05f), 1f)
+            if (includeFeet)
+                parts.Add(new(foot, RagdollShape.Box, new Vector3(0.09f, 0.07f, 0.22f), new Vector3(0f, -0.025f, 0.05f), 1f)
                 { Joint = RagdollJointKind.Hinge, HingeMin = -40f, HingeMax = 40f });
         }
         return new RagdollDescription { Parts = parts };

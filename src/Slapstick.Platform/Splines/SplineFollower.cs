@@ -13,6 +13,8 @@ public sealed class SplineFollower : Component
 {
     Spline? _spline;
     double _percent;
+    double _startPosition;
+    bool _percentSet;
     bool _endReported;
 
     /// <summary>Raised once on arrival at the end of the spline, with the percent (1).</summary>
@@ -24,8 +26,20 @@ public sealed class SplineFollower : Component
     /// <summary>World units per second along the spline; negative moves back towards the start.</summary>
     public float FollowSpeed { get; set; }
 
-    /// <summary>The percent taken when the follower starts (0..1).</summary>
-    public double StartPosition { get; set; }
+    /// <summary>
+    /// The percent taken when the follower starts (0..1), unless <see cref="Percent"/> was set before then.
+    /// Until the start, <see cref="Percent"/> reads this value.
+    /// </summary>
+    public double StartPosition
+    {
+        get => _startPosition;
+        set
+        {
+            _startPosition = Math.Clamp(value, 0.0, 1.0);
+            if (!_percentSet)
+                _percent = _startPosition;
+        }
+    }
 
     /// <summary>Whether the object's position is set from the spline.</summary>
     public bool ApplyPosition { get; set; } = true;
@@ -61,6 +75,7 @@ public sealed class SplineFollower : Component
         set
         {
             _percent = Math.Clamp(value, 0.0, 1.0);
+            _percentSet = true;
             if (_percent < 1.0)
                 _endReported = false;
             Place();
@@ -79,7 +94,8 @@ public sealed class SplineFollower : Component
 
     protected override void OnStarted()
     {
-        _percent = Math.Clamp(StartPosition, 0.0, 1.0);
+        if (!_percentSet)
+            _percent = _startPosition;
         _endReported = _percent >= 1.0;
         Place();
     }

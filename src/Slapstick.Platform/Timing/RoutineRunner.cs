@@ -65,6 +65,9 @@ internal sealed class RoutineRunner(GameRuntime runtime)
             var frame = routine.Frames.Peek();
             if (!frame.MoveNext())
             {
+                // Its last step may have stopped it (say, by deactivating its own object), emptying the stack.
+                if (!routine.IsRunning)
+                    return;
                 routine.Frames.Pop();
                 // A finished nested routine hands control straight back to its caller in the same frame.
                 continue;

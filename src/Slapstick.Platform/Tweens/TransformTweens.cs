@@ -113,6 +113,13 @@ public static class TransformTweens
     public static TweenHandle ShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, TweenProperty.LocalRotation, duration, strength, vibrato, randomness, false, fadeOut);
 
+    /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees on every axis.</summary>
+    public static TweenHandle ShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(transform, TweenProperty.LocalRotation, duration, new Vector3(strength), vibrato, randomness, false, fadeOut);
+
+    public static TweenHandle ShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(transform, TweenProperty.Scale, duration, new Vector3(strength), vibrato, randomness, false, fadeOut);
+
     public static TweenHandle ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, TweenProperty.Scale, duration, strength, vibrato, randomness, false, fadeOut);
 

@@ -167,7 +167,8 @@ internal sealed partial class Tween
         switch (Property)
         {
             case TweenProperty.Position:
-                transform!.Position = Masked(transform.Position, value);
+                // Reading the world position would force a recomputation each frame; a full move needs none.
+                transform!.Position = AxisMask == 7 ? new Vector3(value.X, value.Y, value.Z) : Masked(transform.Position, value);
                 break;
             case TweenProperty.LocalPosition:
                 transform!.LocalPosition = Masked(transform.LocalPosition, value);

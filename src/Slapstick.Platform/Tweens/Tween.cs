@@ -24,6 +24,9 @@ internal sealed partial class Tween
 
     internal Tween? Parent;
 
+    /// <summary>Sits in one of the runner's lists (so the runner, not the sequence, hands it back to the pool).</summary>
+    internal bool Listed;
+
     // What and how.
     internal TweenProperty Property;
     internal TweenMotion Motion;
@@ -72,6 +75,7 @@ internal sealed partial class Tween
 
     // Timing: the delay of the current round, then the position inside the round.
     bool _started;
+    bool _delayPrimed;
     double _effectiveDuration;
     double _currentDelay;
     double _delayElapsed;
@@ -125,10 +129,19 @@ internal sealed partial class Tween
         if (dt < 0.0)
             dt = 0.0;
         _totalElapsed += dt;
+
+        // The common case, a started tween in the middle of a round: one step, no bookkeeping.
+        if (_started && _delayElapsed >= _currentDelay && _position + dt < _effectiveDuration - 1e-7)
+        {
+            _position += dt;
+            ApplyProgress();
+            OnUpdate?.Invoke();
+            return;
+        }
+
         var generation = Generation;
         var remaining = dt;
-        if (!_started && _delayElapsed == 0.0 && _position == 0.0)
-            _currentDelay = Delay;
+        PrimeDelay();
 
         while (true)
         {
@@ -184,8 +197,19 @@ internal sealed partial class Tween
     /// <summary>Captures start values now (normally done when the delay has passed).</summary>
     internal void ForceInit()
     {
-        if (InUse && !_started)
-            Begin();
+        if (!InUse || _started)
+            return;
+        PrimeDelay();
+        Begin();
+    }
+
+    // The first round waits the delay set by the time the tween first runs (options come after creation).
+    void PrimeDelay()
+    {
+        if (_delayPrimed)
+            return;
+        _delayPrimed = true;
+        _currentDelay = Delay;
     }
 
     void Begin()
@@ -203,6 +227,7 @@ internal sealed partial class Tween
 
     void BeginNextLoop()
     {
+        _delayPrimed = true;
         if (LoopType == LoopType.Incremental && Motion is TweenMotion.Lerp or TweenMotion.Path)
             ShiftForIncrement();
         if (Motion == TweenMotion.Sequence)
@@ -233,6 +258,7 @@ internal sealed partial class Tween
         var generation = Generation;
         if (!_started)
         {
+            _delayPrimed = true;
             _delayElapsed = _currentDelay = Delay;
             Begin();
             if (Generation != generation)
@@ -317,6 +343,7 @@ internal sealed partial class Tween
         EndRotationInput = _startRotation = _endRotation = Quaternion.Identity;
         _start = _end = default;
         _started = false;
+        _delayPrimed = false;
         _effectiveDuration = _currentDelay = _delayElapsed = _position = _totalElapsed = 0.0;
         _completedLoops = 0;
         ResetMotion();
@@ -343,6 +370,7 @@ internal sealed partial class Tween
         _totalElapsed = 0.0;
         _delayElapsed = 0.0;
         _currentDelay = includeDelay ? Delay : 0.0;
+        _delayPrimed = true;
     }
 
     /// <summary>Seconds this tween has been advanced in total (delays included).</summary>

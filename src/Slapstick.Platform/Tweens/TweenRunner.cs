@@ -6,7 +6,8 @@ namespace Slapstick.Platform.Tweens;
 /// <summary>
 /// The runtime's tween service: owns the pool of tweens and advances them. Frame-clock tweens advance in
 /// <see cref="FramePhase.Tweens"/>; physics-clock tweens after each physics step
-/// (<see cref="FramePhase.AfterPhysicsStep"/>). A tween created during a pass first moves in the next one.
+/// (<see cref="FramePhase.AfterPhysicsStep"/>). A tween created during a pass first moves in the next one;
+/// its clock is read when it first joins a pass, so set it right after creating the tween.
 /// Steady play allocates nothing: tweens and their buffers are reused, and a pass only walks a list.
 /// </summary>
 public sealed class TweenRunner : IDisposable
@@ -15,7 +16,10 @@ public sealed class TweenRunner : IDisposable
     public const Ease DefaultEase = Ease.OutQuad;
 
     readonly GameRuntime _runtime;
-    readonly List<Tween> _active = new();
+    // New tweens wait here until the next pass sorts them by clock, so a pass walks only its own tweens.
+    readonly List<Tween> _pending = new();
+    readonly List<Tween> _frameTweens = new();
+    readonly List<Tween> _physicsTweens = new();
     readonly Stack<Tween> _free = new();
     readonly IDisposable _frameHook;
     readonly IDisposable _physicsHook;
@@ -42,10 +46,13 @@ public sealed class TweenRunner : IDisposable
         get
         {
             var count = 0;
-            foreach (var tween in _active)
+            foreach (var list in Lists)
             {
-                if (tween.InUse)
-                    count++;
+                foreach (var tween in list)
+                {
+                    if (tween.InUse && tween.Parent is null)
+                        count++;
+                }
             }
             return count;
         }
@@ -56,27 +63,40 @@ public sealed class TweenRunner : IDisposable
         var tween = _free.Count > 0 ? _free.Pop() : new Tween(this);
         tween.Reset();
         tween.InUse = true;
-        _active.Add(tween);
+        tween.Listed = true;
+        _pending.Add(tween);
         return tween;
     }
 
+    List<Tween>[] Lists => _lists ??= [_pending, _frameTweens, _physicsTweens];
+
+    List<Tween>[]? _lists;
+
     internal void Detach(Tween child)
     {
-        var index = _active.LastIndexOf(child);
-        if (index < 0)
+        if (!child.Listed)
             return;
         if (_inPass)
         {
-            // Removing mid-pass would shift the list under the loop; the sweep drops it instead.
+            // Removing mid-pass would shift a list under the loop; sorting or sweeping drops it later.
             _needsSweep = true;
             return;
         }
-        _active.RemoveAt(index);
+        foreach (var list in Lists)
+        {
+            var index = list.LastIndexOf(child);
+            if (index >= 0)
+            {
+                list.RemoveAt(index);
+                child.Listed = false;
+                return;
+            }
+        }
     }
 
     internal void OnRetired(Tween tween)
     {
-        if (tween.Parent is not null && !_active.Contains(tween))
+        if (tween.Parent is not null && !tween.Listed)
             _free.Push(tween);
         else
             _needsSweep = true;
@@ -86,18 +106,21 @@ public sealed class TweenRunner : IDisposable
     public int Kill(object target, bool complete = false)
     {
         var count = 0;
-        // Index loop over the count at entry: completion callbacks may start new tweens on the same target.
-        var total = _active.Count;
-        for (var i = 0; i < total && i < _active.Count; i++)
+        foreach (var list in Lists)
         {
-            var tween = _active[i];
-            if (!tween.InUse || tween.Parent is not null || !ReferenceEquals(tween.Target, target))
-                continue;
-            count++;
-            if (complete)
-                tween.CompleteNow();
-            if (tween.InUse)
-                tween.Kill();
+            // Index loop over the count at entry: completion callbacks may start new tweens on the same target.
+            var total = list.Count;
+            for (var i = 0; i < total && i < list.Count; i++)
+            {
+                var tween = list[i];
+                if (!tween.InUse || tween.Parent is not null || !ReferenceEquals(tween.Target, target))
+                    continue;
+                count++;
+                if (complete)
+                    tween.CompleteNow();
+                if (tween.InUse)
+                    tween.Kill();
+            }
         }
         return count;
     }
@@ -105,26 +128,32 @@ public sealed class TweenRunner : IDisposable
     /// <summary>Kills every running tween.</summary>
     public void KillAll(bool complete = false)
     {
-        var total = _active.Count;
-        for (var i = 0; i < total && i < _active.Count; i++)
+        foreach (var list in Lists)
         {
-            var tween = _active[i];
-            if (!tween.InUse || tween.Parent is not null)
-                continue;
-            if (complete)
-                tween.CompleteNow();
-            if (tween.InUse)
-                tween.Kill();
+            var total = list.Count;
+            for (var i = 0; i < total && i < list.Count; i++)
+            {
+                var tween = list[i];
+                if (!tween.InUse || tween.Parent is not null)
+                    continue;
+                if (complete)
+                    tween.CompleteNow();
+                if (tween.InUse)
+                    tween.Kill();
+            }
         }
     }
 
     /// <summary>True when a tween with this target is running.</summary>
     public bool IsTweening(object target)
     {
-        foreach (var tween in _active)
+        foreach (var list in Lists)
         {
-            if (tween.InUse && tween.Parent is null && ReferenceEquals(tween.Target, target))
-                return true;
+            foreach (var tween in list)
+            {
+                if (tween.InUse && tween.Parent is null && ReferenceEquals(tween.Target, target))
+                    return true;
+            }
         }
         return false;
     }
@@ -143,14 +172,16 @@ public sealed class TweenRunner : IDisposable
 
     void RunPass(bool physics, float scaled, float unscaled)
     {
-        var count = _active.Count;
+        SortPending();
+        var list = physics ? _physicsTweens : _frameTweens;
+        var count = list.Count;
         _inPass = true;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var tween = _active[i];
-                if (!tween.InUse || tween.Parent is not null || tween.IsPhysicsClock != physics)
+                var tween = list[i];
+                if (!tween.InUse || tween.Parent is not null)
                     continue;
                 var unscaledClock = tween.Clock is TweenClock.Unscaled or TweenClock.PhysicsUnscaled;
                 tween.Advance(unscaledClock ? unscaled : scaled);
@@ -161,25 +192,51 @@ public sealed class TweenRunner : IDisposable
             _inPass = false;
         }
         if (_needsSweep)
-            Sweep();
+        {
+            _needsSweep = false;
+            Sweep(_frameTweens);
+            Sweep(_physicsTweens);
+        }
     }
 
-    void Sweep()
+    void SortPending()
     {
-        _needsSweep = false;
-        var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        for (var i = 0; i < _pending.Count; i++)
         {
-            var tween = _active[read];
+            var tween = _pending[i];
+            if (!tween.InUse)
+            {
+                tween.Listed = false;
+                _free.Push(tween);
+            }
+            else if (tween.Parent is not null)
+            {
+                tween.Listed = false;
+            }
+            else
+            {
+                (tween.IsPhysicsClock ? _physicsTweens : _frameTweens).Add(tween);
+            }
+        }
+        _pending.Clear();
+    }
+
+    void Sweep(List<Tween> list)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var tween = list[read];
             if (tween.InUse && tween.Parent is null)
             {
-                _active[write++] = tween;
+                list[write++] = tween;
                 continue;
             }
+            tween.Listed = false;
             if (!tween.InUse)
                 _free.Push(tween);
         }
-        _active.RemoveRange(write, _active.Count - write);
+        list.RemoveRange(write, list.Count - write);
     }
 
     public void Dispose()

@@ -62,14 +62,17 @@ public static class Tweens
         return new TweenHandle(tween);
     }
 
-    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of <paramref name="clock"/>. Killing the handle cancels it.</summary>
+    /// <summary>
+    /// Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of <paramref name="clock"/>; with
+    /// loops, at the end of every round. Killing the handle cancels it; killing it with completion calls it at once.
+    /// </summary>
     public static TweenHandle DelayedCall(GameRuntime runtime, float delay, Action callback, TweenClock clock = TweenClock.Scaled)
     {
         var tween = Create(runtime, TweenProperty.None, MathF.Max(0f, delay));
         tween.Motion = TweenMotion.Wait;
         tween.Ease = Ease.Linear;
         tween.Clock = clock;
-        tween.OnComplete = callback;
+        tween.OnStepComplete = callback;
         return new TweenHandle(tween);
     }
 

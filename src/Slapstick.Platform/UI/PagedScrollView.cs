@@ -150,9 +150,11 @@ public sealed class PagedScrollView : Component, IPointerHandler, IDragHandler
         _pages.Clear();
         if (Content is null)
             return;
-        foreach (var child in Content.Transform.Children)
+        var children = Content.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect)
                 _pages.Add(rect);
         }
     }

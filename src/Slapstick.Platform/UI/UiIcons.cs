@@ -87,10 +87,23 @@ public static class UiIcons
 
     static float HeartDistance(float u, float v)
     {
-        var x = (u - 0.5f) * 2.4f;
-        var y = (0.42f - v) * 2.4f;
-        var f = MathF.Pow(x * x + y * y - 1f, 3f) - x * x * y * y * y;
-        return f * 0.12f;
+        // Two round lobes over a point, joined: convex pieces whose distances combine with min.
+        var p = new Vector2(u, v);
+        var lobes = MathF.Min(Vector2.Distance(p, new Vector2(0.34f, 0.38f)), Vector2.Distance(p, new Vector2(0.66f, 0.38f))) - 0.2f;
+        var point = ConvexDistance(p, new Vector2(0.158f, 0.48f), new Vector2(0.842f, 0.48f), new Vector2(0.5f, 0.86f));
+        return MathF.Min(lobes, point);
+    }
+
+    /// <summary>Approximate signed distance to a clockwise-on-screen triangle (the largest edge distance).</summary>
+    static float ConvexDistance(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Edge(Vector2 p, Vector2 from, Vector2 to)
+        {
+            var d = Vector2.Normalize(to - from);
+            var outward = new Vector2(d.Y, -d.X);
+            return Vector2.Dot(p - from, outward);
+        }
+        return MathF.Max(Edge(p, a, b), MathF.Max(Edge(p, b, c), Edge(p, c, a)));
     }
 
     static float CheckDistance(float u, float v)

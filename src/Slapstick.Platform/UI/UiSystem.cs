@@ -67,13 +67,16 @@ public sealed partial class UiSystem
             emitter.Simulate(dt);
     }
 
+    /// <summary>Orders the canvases by sorting order, ties by when they were enabled (insertion sort: no allocation).</summary>
     void Sort()
     {
         _sorted.Clear();
         foreach (var canvas in _canvases)
         {
-            var index = _sorted.FindIndex(c => c.SortingOrder > canvas.SortingOrder);
-            _sorted.Insert(index < 0 ? _sorted.Count : index, canvas);
+            var index = _sorted.Count;
+            while (index > 0 && _sorted[index - 1].SortingOrder > canvas.SortingOrder)
+                index--;
+            _sorted.Insert(index, canvas);
         }
     }
 
@@ -83,11 +86,34 @@ public sealed partial class UiSystem
         _scrollViews.Clear();
         _emitters.Clear();
         foreach (var canvas in _sorted)
+            CollectFrom(canvas.Transform);
+    }
+
+    // An index walk: enumerating children through the read-only list interface would allocate every frame.
+    void CollectFrom(Transform element)
+    {
+        var sceneObject = element.SceneObject;
+        if (!sceneObject.ActiveInHierarchy)
+            return;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            canvas.SceneObject.GetComponentsInChildren(_selectables);
-            canvas.SceneObject.GetComponentsInChildren(_scrollViews);
-            canvas.SceneObject.GetComponentsInChildren(_emitters);
+            switch (components[i])
+            {
+                case Selectable selectable:
+                    _selectables.Add(selectable);
+                    break;
+                case PagedScrollView scroll:
+                    _scrollViews.Add(scroll);
+                    break;
+                case UiParticleEmitter emitter:
+                    _emitters.Add(emitter);
+                    break;
+            }
         }
+        var children = element.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectFrom(children[i]);
     }
 
     /// <summary>False when a canvas group at or above <paramref name="element"/> is not interactable.</summary>

@@ -120,4 +120,27 @@ public class TuningTests
         var line = Assert.Single(warnings.Lines);
         Assert.Contains($"\"{key}\"", line);
     }
+
+    [Fact]
+    public void A_remote_value_that_arrives_after_the_first_access_waits_for_the_next_start()
+    {
+        DVR.ResetForTests();
+        try
+        {
+            var (runtime, hub, _) = RuntimeWithHub();
+            using var _ = runtime;
+            Assert.Equal(3d, SplitrunHandler.Instance.PLAYER_SPEED);
+
+            hub.RemoteConfig.Apply(new JsonObject { ["F_PLAYER_SPEED"] = 5 }, "late");
+
+            Assert.Equal(3d, SplitrunHandler.Instance.PLAYER_SPEED);
+            Assert.Equal(3d, DVR.PLAYER_SPEED);
+            Assert.Equal(5d, TuningValues.Read().PLAYER_SPEED);
+        }
+        finally
+        {
+            // The next reader (in any test) starts afresh from its own runtime.
+            DVR.ResetForTests();
+        }
+    }
 }

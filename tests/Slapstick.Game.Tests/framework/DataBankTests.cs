@@ -205,4 +205,34 @@ public class DataBankTests
 
         Assert.Contains($"\"{dormant}\":8", settings.GetString(DataBankSaver<int>.SlotKey));
     }
+
+    [Fact]
+    public void Vectors_and_joystick_samples_round_trip_through_their_slots()
+    {
+        var settings = SettingsStore.InMemory();
+        var vectorName = UniqueName("aim");
+        var stickName = UniqueName("stick");
+        var stick = new JoystickInput { joystick = new(0.5f, -1f), radius = 80f, active = true };
+        using (var runtime = new GameRuntime(settings: settings))
+        {
+            var vector = new ScriptableData<System.Numerics.Vector3>(vectorName);
+            vector.RegisterForPersistence();
+            vector.Value = new(1f, 2.5f, -3f);
+            var joystick = new ScriptableData<JoystickInput>(stickName);
+            joystick.RegisterForPersistence();
+            joystick.Value = stick;
+            runtime.NotifyApplicationQuit();
+            vector.Value = default;
+            joystick.Value = default;
+        }
+        using (var runtime = new GameRuntime(settings: settings))
+        {
+            var vector = new ScriptableData<System.Numerics.Vector3>(vectorName);
+            vector.RegisterForPersistence();
+            var joystick = new ScriptableData<JoystickInput>(stickName);
+            joystick.RegisterForPersistence();
+            Assert.Equal(new System.Numerics.Vector3(1f, 2.5f, -3f), vector.Value);
+            Assert.Equal(stick, joystick.Value);
+        }
+    }
 }

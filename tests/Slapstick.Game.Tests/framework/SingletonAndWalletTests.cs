@@ -68,4 +68,19 @@ public class SingletonAndWalletTests
         Assert.Equal(spent, manager.RemoveCoins(spend));
         Assert.Equal(left, manager.CoinsCount);
     }
+
+    [Fact]
+    public void A_manager_given_its_coins_after_creation_still_hands_out_their_wallet_and_no_other()
+    {
+        using var runtime = new GameRuntime();
+        var manager = WalletManager.Instance;
+        var coins = new CurrencyData($"coins-{Guid.NewGuid():N}");
+        manager.coinsData = coins;
+
+        var wallet = manager.GetWallet(coins);
+
+        Assert.NotNull(wallet);
+        Assert.Same(wallet, manager.GetWallet(coins));
+        Assert.Null(manager.GetWallet(new CurrencyData($"gems-{Guid.NewGuid():N}")));
+    }
 }

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Curves;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 
@@ -9,7 +10,7 @@ public sealed class BalancingAndOrderTests
     {
         maxLevel = 11,
         coinsGainRange = (10, 110),
-        coinsGainEvolution = KeyCurve.Linear01,
+        coinsGainEvolution = Curve.Linear(),
     };
 
     [Theory]
@@ -38,8 +39,8 @@ public sealed class BalancingAndOrderTests
             level.bossLevel = true;
         ordinary.Init();
         special.Init();
-        var balancing = new LevelsBalancing(special) { maxLevel = 50, coinsGainRange = (13, 37), coinsGainEvolution = KeyCurve.Linear01 };
-        var plain = new LevelsBalancing(ordinary) { maxLevel = 50, coinsGainRange = (13, 37), coinsGainEvolution = KeyCurve.Linear01 };
+        var balancing = new LevelsBalancing(special) { maxLevel = 50, coinsGainRange = (13, 37), coinsGainEvolution = Curve.Linear() };
+        var plain = new LevelsBalancing(ordinary) { maxLevel = 50, coinsGainRange = (13, 37), coinsGainEvolution = Curve.Linear() };
 
         Assert.Equal(2 * plain.GetCoinsGain(5), balancing.GetCoinsGain(5));
         Assert.Equal(plain.GetCoinsGain(4), balancing.GetCoinsGain(4));
@@ -52,7 +53,7 @@ public sealed class BalancingAndOrderTests
     {
         var bank = CatalogueFixtures.Bank([10]);
         bank.Init();
-        var balancing = new LevelsBalancing(bank) { maxLevel = 5, coinsGainRange = (min, max), coinsGainEvolution = KeyCurve.Linear01 };
+        var balancing = new LevelsBalancing(bank) { maxLevel = 5, coinsGainRange = (min, max), coinsGainEvolution = Curve.Linear() };
         // Level 3 of 5 sits halfway along the curve.
         Assert.Equal(expected, balancing.GetCoinsGain(3));
     }

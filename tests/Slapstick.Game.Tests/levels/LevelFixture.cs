@@ -1,3 +1,4 @@
+using Slapstick.Platform.Curves;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
@@ -16,7 +17,7 @@ internal sealed class LevelFixture : IDisposable
     {
         Runtime = new GameRuntime(seed: 3);
         Bank = CatalogueFixtures.Bank([4], settings: Runtime.Settings, tuning: tuning);
-        Balancing = new LevelsBalancing(Bank) { maxLevel = 10, coinsGainRange = (10, 100), coinsGainEvolution = KeyCurve.Linear01 };
+        Balancing = new LevelsBalancing(Bank) { maxLevel = 10, coinsGainRange = (10, 100), coinsGainEvolution = Curve.Linear() };
         Bank.Init();
         Bindings = new LevelBindings { Bank = Bank, Balancing = Balancing };
         var victim = realVictims ? VictimTemplates.Register(Runtime) : null;

@@ -216,4 +216,20 @@ public class VirtualCameraTests
         for (var t = sustain; t < sustain + decay; t += 0.01f)
             Assert.True(shape.Envelope(t) >= shape.Envelope(t + 0.01f));
     }
+
+    [Fact]
+    public void A_camera_reference_resolves_to_the_camera_its_setter_registered_until_that_camera_goes()
+    {
+        using var rig = new Rig(CameraBlend.Cut);
+        var reference = new CameraReference("end level cam");
+        var cam = rig.Placed("elf cam", Vector3.Zero);
+        Assert.Null(reference.Resolve(rig.Runtime));
+        cam.SceneObject.AddComponent<CameraReferenceSetter>(s => s.Reference = reference);
+
+        Assert.Same(cam, reference.Resolve(rig.Runtime));
+
+        cam.SceneObject.Destroy();
+        rig.Runtime.Step(1f / 60f);
+        Assert.Null(reference.Resolve(rig.Runtime));
+    }
 }

@@ -93,4 +93,26 @@ public class TriggerTests
         Assert.Equal(0, zone.Count("exit Crate"));
         Assert.True(f.World.AreOverlapping(zone.GetComponent<BoxCollider>()!, box.GetComponent<BoxCollider>()!));
     }
+
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("pair")]
+    public void Layer_rules_and_ignored_pairs_silence_triggers_too(string rule)
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var zone = f.Trigger<ContactLog>(Vector3.Zero, new Vector3(2, 2, 2), "Zone");
+        zone.SceneObject.Layer = 5;
+        var ball = f.Ball(Vector3.Zero, 0.25f, layer: 6);
+        var other = f.Ball(new Vector3(0.5f, 0, 0), 0.25f, layer: 7, name: "Other");
+        if (rule == "layers")
+            f.World.Layers.IgnoreLayerCollision(5, 6);
+        else
+            f.World.IgnoreCollision(zone.GetComponent<Collider>()!, ball.GetComponent<Collider>()!);
+        f.Step(3);
+        Assert.Equal(0, zone.Count("enter Ball"));
+        Assert.Equal(1, zone.Count("enter Other"));
+        Assert.True(other.IsAlive);
+    }
 }
+

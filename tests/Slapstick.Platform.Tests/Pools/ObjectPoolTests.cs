@@ -93,6 +93,24 @@ public class ObjectPoolTests
         Assert.Equal(f.Pool.Transform, victim.Transform.Parent);
     }
 
+    sealed class PoseRecorder : Component
+    {
+        public Vector3 PositionWhenCreated;
+        protected override void OnCreated() => PositionWhenCreated = Transform.Position;
+    }
+
+    [Fact]
+    public void A_new_instance_made_by_a_spawn_is_already_at_its_spawn_pose_when_created()
+    {
+        using var runtime = new GameRuntime();
+        var pool = runtime.CreateObject("Pool").AddComponent<ObjectPool>(p =>
+            p.Template = new Template("Coin", root => root.AddComponent<PoseRecorder>()));
+
+        var coin = pool.Spawn(new Vector3(4, 5, 6), Quaternion.Identity)!;
+
+        Assert.Equal(new Vector3(4, 5, 6), coin.GetComponent<PoseRecorder>()!.PositionWhenCreated);
+    }
+
     [Fact]
     public void A_despawned_object_is_reused_by_the_next_spawn_and_comes_back_reset()
     {

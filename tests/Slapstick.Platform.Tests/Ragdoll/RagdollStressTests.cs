@@ -6,10 +6,11 @@ namespace Slapstick.Platform.Tests.Ragdoll;
 
 public class RagdollStressTests
 {
-    static ulong RunPushes(int seed, int pushes, out float farthest, out bool finite)
+    static ulong RunPushes(int seed, int pushes, out float farthest, out bool finite, bool multiThreaded = false)
     {
-        var (runtime, _) = RagdollScene.Create(seed);
+        var (runtime, world) = RagdollScene.Create(seed);
         using var _r = runtime;
+        world.MultiThreaded = multiThreaded;
         var row = RagdollScene.Row(runtime, 10);
         var random = new SeededRandom(seed);
         farthest = 0f;
@@ -53,5 +54,13 @@ public class RagdollStressTests
         var first = RunPushes(3, 150, out _, out _);
         var second = RunPushes(3, 150, out _, out _);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Deterministic_solving_gives_the_same_state_on_one_thread_and_on_many()
+    {
+        var single = RunPushes(5, 100, out _, out _);
+        var multi = RunPushes(5, 100, out _, out _, multiThreaded: true);
+        Assert.Equal(single, multi);
     }
 }

@@ -125,4 +125,20 @@ public class SplineFollowerTests
         runtime.Step(1f / 60f);
         Assert.Equal(1, rebuilds);
     }
+
+    [Fact]
+    public void Before_it_starts_a_follower_reports_its_start_position_and_an_explicit_percent_wins_over_it()
+    {
+        using var runtime = new GameRuntime();
+        var spline = ThirtyUnitPath(runtime);
+        var landing = runtime.CreateObject("landing").AddComponent<SplineFollower>(f => f.StartPosition = 0.6);
+        Assert.Equal(0.6, landing.Percent);
+        var walker = runtime.CreateObject("walker").AddComponent<SplineFollower>(f => f.StartPosition = 0.2);
+        walker.Spline = spline;
+        walker.Percent = 0.4;
+
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(0.4, walker.Percent);
+    }
 }

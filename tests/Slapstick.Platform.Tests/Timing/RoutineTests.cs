@@ -133,4 +133,19 @@ public class RoutineTests
         Assert.InRange(steps, 99, 101);
         Assert.InRange(runtime.Time.FixedUnscaledDeltaTime, 0.0199f, 0.0201f);
     }
+
+    [Fact]
+    public void A_routine_whose_last_step_deactivates_its_own_object_ends_quietly()
+    {
+        var (runtime, host) = Setup(1f);
+        using var _ = runtime;
+        IEnumerator HideOwner()
+        {
+            yield return null;
+            host.SceneObject.SetActive(false);
+        }
+        host.StartRoutine(HideOwner());
+        runtime.StepFrames(2);
+        Assert.False(host.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -59,6 +59,22 @@ public class TweenShapeTests
     }
 
     [Fact]
+    public void An_initialised_path_tween_still_waits_its_delay()
+    {
+        using var runtime = new GameRuntime();
+        var hand = runtime.CreateObject("hand").Transform;
+        Vector3[] way = [new(0, 0, 4)];
+        var stroke = hand.TweenPath(way, 0.5f).SetDelay(0.5f).ForceInit();
+        Assert.Equal(4f, stroke.PathLength, 3);
+
+        runtime.StepSeconds(0.4f);
+        Assert.Equal(0f, hand.Position.Z);
+        runtime.StepSeconds(0.6f);
+
+        Assert.Equal(4f, hand.Position.Z, 4);
+    }
+
+    [Fact]
     public void A_move_has_no_path_length()
     {
         using var runtime = new GameRuntime();

@@ -168,6 +168,18 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_looping_delayed_call_fires_every_round()
+    {
+        using var runtime = new GameRuntime();
+        var calls = 0;
+        Platform.Tweens.Tweens.DelayedCall(runtime, 0.5f, () => calls++).SetLoops(-1);
+
+        runtime.StepSeconds(2.1f);
+
+        Assert.Equal(4, calls);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
     {
         using var runtime = new GameRuntime();

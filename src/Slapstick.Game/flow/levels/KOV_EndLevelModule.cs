@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
@@ -26,6 +27,12 @@ public partial class KOV_EndLevelModule : KOV_LevelModule
     public Transform? mostLeftPoint;
     public Transform? mostRightPoint;
     public SceneObject? confettisFX;
+
+    /// <summary>The end-level camera of the game scene.</summary>
+    public CameraReference? endLevelCamRef;
+
+    /// <summary>The tap-to-punch control of the game scene.</summary>
+    public SceneObjectRef? tapToPunchRef;
 
     /// <summary>Metres per second of the final victim's flight and of its steering.</summary>
     public float ejectionSpeed = 12f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Framework;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
@@ -29,6 +30,9 @@ public partial class KOV_Level : Level
     public LevelMaterial? ceilingMat;
     public LevelsBank? levelsBank;
     public LevelsBalancing? levelsBalancing;
+
+    /// <summary>The coin currency the level's gain is credited to.</summary>
+    public CurrencyData? coinsData;
 
     /// <summary>Points per score element; one point per unit of multiplier when unset.</summary>
     public IScoreTable? scoreTable;

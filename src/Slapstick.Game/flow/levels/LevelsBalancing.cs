@@ -1,3 +1,4 @@
+using Slapstick.Platform.Curves;
 using Slapstick.Platform.Maths;
 
 namespace Slapstick.Game.Flow.Levels;
@@ -18,7 +19,8 @@ public sealed class LevelsBalancing
     /// <summary>Coin gain of the first level (curve at 0) and of <see cref="maxLevel"/> (curve at 1).</summary>
     public (int Min, int Max) coinsGainRange = (10, 100);
 
-    public KeyCurve coinsGainEvolution = KeyCurve.Linear01;
+    /// <summary>Shape of the coin gain over the levels, evaluated over 0..1.</summary>
+    public Curve coinsGainEvolution = Curve.Linear();
 
     /// <summary>Life of every victim: the tuning's ENEMIES_LIFE, whatever the level.</summary>
     public int GetLife(int levelNumber) => levelsBank.Tuning.ENEMIES_LIFE;

@@ -34,8 +34,16 @@ public sealed class WalletManager : Singleton<WalletManager>
             GetOrCreateWallet(currency);
     }
 
-    /// <summary>The wallet of <paramref name="currency"/>, whose icon transform flying coins travel to; null when it has none.</summary>
-    public CurrencyWallet? GetWallet(CurrencyData currency) => _wallets.GetValueOrDefault(currency);
+    /// <summary>
+    /// The wallet of <paramref name="currency"/>, whose icon transform flying coins travel to. A currency the manager
+    /// knows (the coins, or one of <see cref="currencies"/>) gets its wallet made on first request; any other has none.
+    /// </summary>
+    public CurrencyWallet? GetWallet(CurrencyData currency)
+    {
+        if (_wallets.TryGetValue(currency, out var wallet))
+            return wallet;
+        return currency == coinsData || currencies.Contains(currency) ? GetOrCreateWallet(currency) : null;
+    }
 
     /// <summary>Adds coins; the wallet jumps to the new amount unless the caller animates it.</summary>
     public void AddCoins(int amount, bool updateVisual = true)
@@ -60,7 +68,7 @@ public sealed class WalletManager : Singleton<WalletManager>
     {
         if (_wallets.TryGetValue(currency, out var existing))
             return existing;
-        var parent = walletsRoot;
+        var parent = walletsRoot ??= Runtime.CreateObject("Wallets", Transform).Transform;
         CurrencyWallet wallet;
         if (currencyWalletPrefab is not null)
         {

@@ -21,7 +21,11 @@ public class ScriptableData<T> : ScriptableData
     /// <summary>Applied in order to every value set under the key. Fill before first use.</summary>
     public List<IDataPreprocessor<T>> Preprocessors { get; } = new();
 
-    /// <summary>The initial value stored when the asset is enabled; null leaves the store as it is.</summary>
+    /// <summary>
+    /// The initial value stored when the asset is enabled; null leaves the store as it is. Each new asset object
+    /// stores it again at its first use, so make an initialised asset once (not in a template built per level)
+    /// when its value must outlive it.
+    /// </summary>
     public DataInitialisation<T>? Initialisation { get; set; }
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed class BalancingEntry
     /// <summary>[minimum, maximum] coin gain.</summary>
     public List<int> CoinsGainRange { get; set; } = new();
 
-    /// <summary>Keys [t, value] of the coin curve over 0..1.</summary>
+    /// <summary>Keys [t, value] (slopes from the neighbours) or [t, value, in slope, out slope] of the coin curve over 0..1.</summary>
     public List<List<float>> CoinsGainEvolution { get; set; } = new();
 }
 

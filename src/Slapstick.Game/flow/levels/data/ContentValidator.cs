@@ -35,8 +35,8 @@ public static partial class ContentValidator
                 Add("balancing.coinsGainEvolution", "needs at least one key [t, value]");
             for (var i = 0; i < balancing.CoinsGainEvolution.Count; i++)
             {
-                if (balancing.CoinsGainEvolution[i] is not { Count: 2 } key || !float.IsFinite(key[0]) || !float.IsFinite(key[1]))
-                    Add($"balancing.coinsGainEvolution[{i}]", "a key is [t, value]");
+                if (balancing.CoinsGainEvolution[i] is not { Count: 2 or 4 } key || !key.All(float.IsFinite))
+                    Add($"balancing.coinsGainEvolution[{i}]", "a key is [t, value] or [t, value, in slope, out slope]");
             }
         }
 

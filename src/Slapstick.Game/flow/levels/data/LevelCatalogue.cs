@@ -1,3 +1,4 @@
+using Slapstick.Platform.Curves;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
@@ -44,7 +45,7 @@ public sealed class LevelCatalogue
         {
             maxLevel = b.MaxLevel,
             coinsGainRange = (b.CoinsGainRange[0], b.CoinsGainRange[1]),
-            coinsGainEvolution = new KeyCurve(b.CoinsGainEvolution.Select(k => (k[0], k[1]))),
+            coinsGainEvolution = ToCurve(b.CoinsGainEvolution),
         };
         var catalogue = new LevelCatalogue(bank, balancing);
 
@@ -95,6 +96,11 @@ public sealed class LevelCatalogue
         loader.schoolChapter = Chapter("school", false);
         loader.schoolTutoChapter = Chapter("school", true);
     }
+
+    // Keys [t, value] get their slopes from their neighbours; keys [t, value, in, out] keep the authored slopes.
+    static Curve ToCurve(List<List<float>> keys) => keys.All(k => k.Count == 2)
+        ? Curve.Smooth(keys.Select(k => (k[0], k[1])).ToArray())
+        : new Curve(keys.Select(k => new Keyframe(k[0], k[1], k.Count > 2 ? k[2] : 0f, k.Count > 3 ? k[3] : 0f)).ToArray());
 
     static ChapterPalette ToPalette(PaletteEntry p) => new(
         Color.FromHex(p.Sky), Color.FromHex(p.Walls), Color.FromHex(p.Ground),

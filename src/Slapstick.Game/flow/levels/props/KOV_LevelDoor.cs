@@ -1,12 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Tweens;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Levels;
 
 /// <summary>A door that swings open, once and for good, when the player walks into its trigger.</summary>
-public sealed class KOV_LevelDoor : Component
+public sealed class KOV_LevelDoor : Component, ITriggerHandler
 {
     public const string PlayerTag = "Player";
 
@@ -20,35 +21,15 @@ public sealed class KOV_LevelDoor : Component
 
     public bool opened;
 
-    /// <summary>A collider entered the door's trigger; only the player opens it.</summary>
+    /// <summary>A collider entered the door's trigger (a trigger collider on the door's object).</summary>
+    public void OnTriggerEnter(Collider other) => OnTriggerEnter(other.SceneObject);
+
+    /// <summary>Something entered the door's trigger; only the player opens it.</summary>
     public void OnTriggerEnter(SceneObject other)
     {
         if (opened || !other.CompareTag(PlayerTag) || door is null)
             return;
         opened = true;
-        StartRoutine(Swing(door, door.LocalRotation, Quat.Euler(targetEulerAngles)));
-    }
-
-    IEnumerator Swing(Transform target, Quaternion from, Quaternion to)
-    {
-        var elapsed = 0f;
-        while (elapsed < animDuration)
-        {
-            elapsed += Time.DeltaTime;
-            target.LocalRotation = Quaternion.Slerp(from, to, OutElastic(MathUtil.Clamp01(elapsed / animDuration)));
-            yield return null;
-        }
-        target.LocalRotation = to;
-    }
-
-    // Out-elastic with amplitude 1 and the usual period of 0.3: overshoots, then settles on 1.
-    static float OutElastic(float t)
-    {
-        if (t <= 0f)
-            return 0f;
-        if (t >= 1f)
-            return 1f;
-        const float period = 0.3f;
-        return MathF.Pow(2f, -10f * t) * MathF.Sin((t - period / 4f) * (2f * MathF.PI) / period) + 1f;
+        door.TweenLocalRotation(Quat.Euler(targetEulerAngles), animDuration).SetEase(Ease.OutElastic, 1f);
     }
 }

@@ -41,7 +41,7 @@ public sealed class RemoteConfig
             return defaultValue;
         if (TryConvert(node, out T value))
             return value;
-        Warn(key, $"expected {Describe(typeof(T))}, got {node?.ToJsonString() ?? "null"}", defaultValue);
+        Warn(key, $"expected {Describe(typeof(T))}, got {Shorten(node?.ToJsonString() ?? "null")}", defaultValue);
         return defaultValue;
     }
 
@@ -107,6 +107,9 @@ public sealed class RemoteConfig
         }
         return false;
     }
+
+    // A warning is one readable line, however large the bad value.
+    static string Shorten(string json) => json.Length <= 60 ? json : json[..57] + "...";
 
     static string Describe(Type type) =>
         type == typeof(bool) ? "true or false"

@@ -1,0 +1,38 @@
+using Slapstick.Game;
+using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.Tuning;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Bench;
+
+/// <summary>
+/// A frame of the game scene after start-up (stage, state machine, transition manager, tuning reads) against a
+/// frame of an empty runtime, and the allocations of the game frame, which should be none.
+/// </summary>
+internal sealed class GameFlowFrameBenchmark : IBenchmark
+{
+    public string Name => "flow-frame";
+
+    public int Run(string[] args)
+    {
+        using var empty = new GameRuntime();
+        var (baseline, _) = Measure.Run(() => empty.Step(1f / 60f), warmup: 200, iterations: 5000);
+
+        using var game = new GameRuntime();
+        GameSetup.Configure(game);
+        game.LoadSceneNow(GameSetup.LoadingSceneIndex);
+        game.StepSeconds(2f);
+        var manager = StateTransitionManager.Instance;
+        var tuning = SplitrunHandler.Instance;
+        var sink = 0d;
+        var (micros, bytes) = Measure.Run(() =>
+        {
+            game.Step(1f / 60f);
+            sink += tuning.PLAYER_SPEED;
+        }, warmup: 200, iterations: 5000);
+
+        Console.WriteLine($"game scene {game.ActiveSceneIndex}, state {manager.CurrentNamedState}, checksum {sink:0}");
+        Console.WriteLine($"{Name}: us_per_frame={Measure.F(micros)} baseline_us={Measure.F(baseline)} ratio={Measure.F(micros / Math.Max(baseline, 1e-9))} bytes_per_frame={Measure.F(bytes)}");
+        return 0;
+    }
+}

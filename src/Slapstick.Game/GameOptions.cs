@@ -1,0 +1,14 @@
+namespace Slapstick.Game;
+
+/// <summary>What the launcher tells the game about this run.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The folder holding the save and the hub's files (remote-config.json, its cache, analytics); null keeps them in memory only.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The remote configuration's source as given on the command line: a file path or an http(s) URL.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>The wall clock used only to stamp analytics events; game code reads the runtime's clock.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+}

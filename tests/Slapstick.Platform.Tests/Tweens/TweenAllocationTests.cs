@@ -1,0 +1,46 @@
+using System.Numerics;
+using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Splines;
+using Slapstick.Platform.Tweens;
+
+namespace Slapstick.Platform.Tests.Tweens;
+
+/// <summary>Steady play must not feed the garbage collector: frame after frame of running tweens allocates nothing.</summary>
+public class TweenAllocationTests
+{
+    [Fact]
+    public void Running_tweens_followers_and_projectors_allocate_nothing_frame_after_frame()
+    {
+        using var runtime = new GameRuntime(seed: 5);
+        var spline = runtime.CreateObject("path").AddComponent<Spline>();
+        spline.SetPoints(new[] { Vector3.Zero, new Vector3(3, 0, 10), new Vector3(-2, 0, 20), new Vector3(0, 0, 30) });
+        var value = 0f;
+        for (var i = 0; i < 200; i++)
+        {
+            var t = runtime.CreateObject("t" + i).Transform;
+            _ = (i % 6) switch
+            {
+                0 => t.TweenPosition(Vector3.One * i, 1f).SetLoops(-1, LoopType.Yoyo),
+                1 => t.TweenLocalRotation(new Vector3(0, 120, 0), 0.7f).SetEase(Ease.OutElastic).SetLoops(-1),
+                2 => t.PunchScale(new Vector3(0.3f), 0.4f, 2).SetLoops(-1).SetClock(TweenClock.Unscaled),
+                3 => t.ShakePosition(0.5f, 0.2f, 20).SetLoops(-1, LoopType.Incremental),
+                4 => t.TweenPath([new Vector3(1, 1, 1), new Vector3(2, 0, 3)], 0.9f).SetLoops(-1).SetClock(TweenClock.PhysicsUnscaled),
+                _ => Platform.Tweens.Tweens.To(runtime, () => value, v => value = v, 1f, 0.3f).SetLoops(-1, LoopType.Yoyo),
+            };
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            runtime.CreateObject("walker" + i).AddComponent<SplineFollower>(f => f.FollowSpeed = 2f + i).Spline = spline;
+            var projector = runtime.CreateObject("victim" + i).AddComponent<SplineProjector>();
+            projector.Spline = spline;
+            projector.Transform.TweenPositionX(5f, 1f).SetLoops(-1, LoopType.Yoyo);
+        }
+        runtime.StepFrames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.StepFrames(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
