@@ -22,7 +22,7 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        var frames = args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], out var f) ? f : 240;
+        var frames = args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], out var f) ? f : 150;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("render: needs a display; run under Xvfb (DISPLAY=:NN)");
@@ -43,17 +43,25 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             // Warm both paths (uploads, JIT), then alternate rounds so drift in the machine hits both alike.
             Frames(runtime, 60, () => drawer.Draw(runtime, View(), Rl.GetScreenHeight()));
             Frames(runtime, 60, () => plain.Draw(runtime, View()));
-            double sceneSeconds = 0, plainSeconds = 0;
-            for (var round = 0; round < 2; round++)
+            // The machine is shared: each figure is the best of several alternating rounds, the least disturbed one.
+            const int rounds = 5;
+            double sceneBest = double.MaxValue, plainBest = double.MaxValue;
+            long sceneBytes = 0, plainBytes = 0;
+            for (var round = 0; round < rounds; round++)
             {
-                plainSeconds += Frames(runtime, frames, () => plain.Draw(runtime, View()));
-                sceneSeconds += Frames(runtime, frames, () => drawer.Draw(runtime, View(), Rl.GetScreenHeight()));
+                var plainBefore = GC.GetAllocatedBytesForCurrentThread();
+                plainBest = Math.Min(plainBest, Frames(runtime, frames, () => plain.Draw(runtime, View())));
+                plainBytes += GC.GetAllocatedBytesForCurrentThread() - plainBefore;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                sceneBest = Math.Min(sceneBest, Frames(runtime, frames, () => drawer.Draw(runtime, View(), Rl.GetScreenHeight())));
+                sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            var fps = 2 * frames / sceneSeconds;
-            var plainFps = 2 * frames / plainSeconds;
+            var fps = frames / sceneBest;
+            var plainFps = frames / plainBest;
             var stats = drawer.Stats;
             Console.WriteLine($"scene: {runtime.Objects.Count} objects, {stats.MeshRenderers} mesh renderers, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Particles} particles");
             Console.WriteLine($"plain: {plain.Draws} draw calls, {plain.Triangles} triangles");
+            Console.WriteLine($"scene: {Measure.F(sceneBytes / (double)(rounds * frames))} bytes allocated per frame (simulation and drawing; the plain loop {Measure.F(plainBytes / (double)(rounds * frames))})");
             Console.WriteLine($"render: fps={Measure.F(fps)} plain_fps={Measure.F(plainFps)} ratio={Measure.F(fps / plainFps)}");
             return 0;
         }
@@ -122,7 +130,8 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
                 Constant(attributes.Model + 3, new Vector4(model.M41, model.M42, model.M43, model.M44));
                 Constant(attributes.Color, material.BaseColor.ToVector4());
                 Constant(attributes.Params, new Vector4(material.Saturation, material.Brightness, material.RimStrength, 0f));
-                Constant(attributes.Emission, material.Emission.ToVector4());
+                Constant(attributes.Emission, material.Emission.ToVector4() with { W = material.ShockWaveStrength });
+                Constant(attributes.ShockWave, material.ShockWave);
                 Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
                 Rlgl.DisableVertexArray();
                 Draws++;

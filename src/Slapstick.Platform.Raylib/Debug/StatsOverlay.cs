@@ -33,7 +33,7 @@ internal sealed class StatsOverlay
         var y = view.Y + 8;
         const int width = 250;
         var counters = DebugCounters.All;
-        var height = 150 + 14 * counters.Count;
+        var height = 92 + 14 * (6 + counters.Count);
         Rl.DrawRectangle(x, y, width, height, new Color(10, 10, 20, 190));
 
         float sum = 0f, worst = 0f;

@@ -29,6 +29,8 @@ internal sealed class SceneDrawer : IDisposable
     readonly EffectsPass _effects;
     readonly WorldTextPainter _text = new();
     readonly DebugLineDrawer _debugLines = new();
+    readonly AntialiasShader _antialias = new();
+    RenderTexture2D _picture;
 
     public SceneDrawer()
     {
@@ -40,9 +42,43 @@ internal sealed class SceneDrawer : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Renders into an off-screen picture and smooths its edges on the way to the window.</summary>
+    public bool Antialiasing { get; set; } = true;
+
     public void Draw(GameRuntime runtime, PixelRect view, int windowHeight)
     {
-        var camera = Camera.Main(runtime);
+        var camera = MainCamera(runtime);
+        var scene = RenderScene.Of(runtime);
+        if (camera is null || !Antialiasing || view.Width <= 0 || view.Height <= 0)
+        {
+            var frame = DrawWorld(runtime, camera, view, windowHeight);
+            if (frame is { } drawn)
+                _text.Paint(scene, drawn);
+            return;
+        }
+
+        EnsurePicture(view.Width, view.Height);
+        Rl.BeginTextureMode(_picture);
+        DrawWorld(runtime, camera, new PixelRect(0, 0, view.Width, view.Height), view.Height);
+        Rl.EndTextureMode();
+        _antialias.Present(_picture.Texture, view);
+        _text.Paint(scene, FrameView.Create(camera, view));
+    }
+
+    void EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height)
+            return;
+        if (_picture.Id != 0)
+            Rl.UnloadRenderTexture(_picture);
+        _picture = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Everything but the world text, into <paramref name="view"/> of a target <paramref name="targetHeight"/> pixels tall.</summary>
+    FrameView? DrawWorld(GameRuntime runtime, Camera? camera, PixelRect view, int targetHeight)
+    {
+        var windowHeight = targetHeight;
         var lighting = SceneLighting.Of(runtime);
         var background = camera?.Background ?? new PlatformColor(0.1f, 0.1f, 0.12f);
         var fogColor = lighting.EffectiveFogColor(background);
@@ -57,14 +93,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
         if (camera is null)
-            return;
+            return null;
 
         var frame = FrameView.Create(camera, view);
-        if (lighting.Sky is { } sky)
-        {
-            SkyPainter.Paint(sky, frame);
-            Rlgl.DrawRenderBatchActive();
-        }
 
         var scene = RenderScene.Of(runtime);
         _meshPass.Collect(scene, frame, _meshes, _textures);
@@ -85,6 +116,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var fog = FogModel.From(lighting, frame.CameraPosition, fogColor);
+        if (lighting.Sky is { } sky)
+            SkyPainter.Paint(sky, frame, camera.FarClip * 0.9f);
         _effects.DrawShadows(scene, frame);
         Rlgl.DrawRenderBatchActive();
 
@@ -118,7 +151,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
-        _text.Paint(scene, frame);
+        _meshes.EndFrame();
 
         Stats.MeshRenderers = scene.Meshes.Count;
         Stats.MeshesDrawn = _meshPass.InstancesDrawn;
@@ -127,6 +160,30 @@ internal sealed class SceneDrawer : IDisposable
         Stats.Triangles = _meshPass.Triangles;
         Stats.Renderers = scene.All.Count;
         Stats.Particles = _effects.ParticlesDrawn;
+        return frame;
+    }
+
+    /// <summary>
+    /// The camera <see cref="Camera.Main"/> would pick (tagged "MainCamera" first), found with an index loop: the
+    /// list's interface enumerator would allocate every frame.
+    /// </summary>
+    internal static Camera? MainCamera(GameRuntime runtime)
+    {
+        Camera? first = null;
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var sceneObject = objects[i];
+            if (!sceneObject.ActiveInHierarchy)
+                continue;
+            var camera = sceneObject.GetComponent<Camera>();
+            if (camera is null || !camera.Enabled)
+                continue;
+            if (sceneObject.CompareTag("MainCamera"))
+                return camera;
+            first ??= camera;
+        }
+        return first;
     }
 
     public void Dispose()
@@ -135,5 +192,8 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _antialias.Dispose();
+        if (_picture.Id != 0)
+            Rl.UnloadRenderTexture(_picture);
     }
 }

@@ -75,7 +75,10 @@ internal sealed class WorldTextPainter
 
         if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
         {
-            var outline = Immediate.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
+            // The copies overlap about four deep: thin each one so a fading label's outline fades with its fill
+            // instead of piling up into a grey ghost.
+            var copyAlpha = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 0.25f);
+            var outline = Immediate.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * copyAlpha));
             var r = MathF.Max(1f, label.OutlineWidth * height);
             // Twelve offset copies make a round outline; fewer show corners on big text.
             for (var k = 0; k < 12; k++)

@@ -3,16 +3,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Slapstick.Platform.Raylib;
 
-/// <summary>Uploads platform meshes to the GPU once, and again when their data changes.</summary>
+/// <summary>
+/// Uploads platform meshes to the GPU once, and again when their data changes. Meshes not drawn for
+/// <see cref="EvictAfterFrames"/> frames are unloaded (scenes that build their own meshes come and go).
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
+    const int EvictAfterFrames = 600;
     readonly Dictionary<Rendering.Mesh, (RaylibMesh Raylib, GpuMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Rendering.Mesh, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    readonly List<Rendering.Mesh> _stale = new();
     int _nextId = 1;
+    int _frame;
 
     public int Count => _meshes.Count;
 
     public GpuMesh Get(Rendering.Mesh mesh)
     {
+        _lastUsed[mesh] = _frame;
         if (_meshes.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version)
@@ -23,6 +31,26 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var gpu = new GpuMesh(uploaded.VaoId, mesh.Indices.Length, entry.Gpu.Id != 0 ? entry.Gpu.Id : _nextId++);
         _meshes[mesh] = (uploaded, gpu, mesh.Version);
         return gpu;
+    }
+
+    /// <summary>Ends a drawn frame; now and then unloads meshes that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+            return;
+        _stale.Clear();
+        foreach (var (mesh, frame) in _lastUsed)
+        {
+            if (_frame - frame > EvictAfterFrames)
+                _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            Rl.UnloadMesh(_meshes[mesh].Raylib);
+            _meshes.Remove(mesh);
+            _lastUsed.Remove(mesh);
+        }
     }
 
     static RaylibMesh Upload(Rendering.Mesh mesh)
@@ -75,5 +103,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         foreach (var (raylib, _, _) in _meshes.Values)
             Rl.UnloadMesh(raylib);
         _meshes.Clear();
+        _lastUsed.Clear();
     }
 }

@@ -58,6 +58,7 @@ internal static class CartoonCharacter
         {
             s.Radius = 0.5f * g;
             s.Opacity = 0.4f;
+            s.GroundHeight = root.Transform.Position.Y;
         });
         return bones;
     }
@@ -79,7 +80,7 @@ internal static class CartoonCharacter
             Part(head, Primitives.SphereOf(MeshDetail.Low), eye + new Vector3(x * 0.08f, -0.005f, 0.042f), materials.Get(Pupil), new Vector3(0.06f, 0.075f, 0.035f));
             Part(head, Primitives.SphereOf(MeshDetail.Low), eye + new Vector3(x * 0.08f + 0.012f, 0.018f, 0.06f), materials.Get(EyeWhite, rim: false, shading: ShadingModel.Unlit), new Vector3(0.018f, 0.018f, 0.01f));
             var brow = Part(head, Primitives.Capsule(0.016f, 0.11f, MeshDetail.Low), eye + new Vector3(0f, 0.1f, 0.01f), materials.Get(Brow));
-            brow.LocalRotation = Quat.Euler(0f, 0f, 90f + (x < 0f ? -12f : 12f));
+            brow.LocalRotation = Quat.Euler(0f, 0f, 90f + (x < 0f ? 10f : -10f));
             Part(head, Primitives.SphereOf(MeshDetail.Low), center + new Vector3(x * 2.6f, -0.01f, 0f), darkSkin, new Vector3(0.08f, 0.14f, 0.09f));
         }
         Part(head, Primitives.SphereOf(MeshDetail.Low), center + new Vector3(0f, -0.04f, 0.245f), darkSkin, new Vector3(0.1f, 0.09f, 0.09f));

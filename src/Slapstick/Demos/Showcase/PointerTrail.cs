@@ -15,10 +15,19 @@ internal sealed class PointerTrail : Component
     /// <summary>Metres in front of the camera.</summary>
     public float Depth { get; set; } = 2f;
 
+    Camera? _camera;
+    TrailRenderer? _trail;
+
+    protected override void OnStarted()
+    {
+        _camera = Camera.Main(Runtime);
+        _trail = GetComponent<TrailRenderer>();
+    }
+
     protected override void OnLateUpdate()
     {
-        var camera = Camera.Main(Runtime);
-        if (camera is null)
+        var camera = _camera;
+        if (camera is null || !camera.IsAlive)
             return;
         Vector2 ndc;
         var input = Runtime.Input;
@@ -39,8 +48,7 @@ internal sealed class PointerTrail : Component
         var aspect = Letterbox.GameAspect;
         var local = new Vector3(ndc.X * tanHalf * aspect, ndc.Y * tanHalf, 1f) * Depth;
         Transform.Position = camera.Transform.TransformPoint(local);
-        var trail = GetComponent<TrailRenderer>();
-        if (trail is not null && input.PointerPressed)
-            trail.Clear();
+        if (_trail is not null && input.PointerPressed)
+            _trail.Clear();
     }
 }

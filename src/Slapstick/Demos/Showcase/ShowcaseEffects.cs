@@ -35,22 +35,28 @@ internal static class ShowcaseEffects
         return burst;
     }
 
-    /// <summary>A quick star that pops up and fades where the hand lands.</summary>
-    public static ParticleSystem StarFlash(SceneObject owner)
+    /// <summary>A quick star that pops up and fades where the hand lands: a golden star with a white one inside.</summary>
+    public static ParticleSystem[] StarFlash(SceneObject owner)
+    {
+        return [Star(owner, 0.95f, Color.FromHex("#FFC81F"), 0f), Star(owner, 0.5f, Color.White, 0.02f)];
+    }
+
+    static ParticleSystem Star(SceneObject owner, float size, Color color, float delay)
     {
         return owner.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnStart = false;
             p.Duration = 0.3f;
             p.RateOverTime = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, 1));
+            p.Bursts.Add(new ParticleBurst(delay, 1));
             p.Shape = EmitterShape.Point;
             p.StartSpeed = 0f;
             p.StartLifetime = 0.32f;
-            p.StartSize = 0.95f;
+            p.StartSize = size;
             p.StartRotation = new FloatRange(-20f, 20f);
             p.AngularVelocity = 90f;
-            p.StartColor = Color.FromHex("#FFF3A8");
+            p.StartColor = color;
+            p.Seed = 11;
             p.SimulationSpace = SimulationSpace.World;
             p.SizeOverLifetime = new ValueRamp((0f, 0.3f), (0.25f, 1.1f), (0.6f, 1f), (1f, 0.75f));
             p.ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(0.55f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));

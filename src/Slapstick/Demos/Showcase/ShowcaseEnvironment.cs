@@ -53,19 +53,38 @@ internal static class ShowcaseEnvironment
             }
         }
 
-        // Floating blocks drifting over the field: the abstract chapter's signature.
+        // Floating blocks drifting over the field, each face stamped with a soft inset like a toy block.
+        var inset = ToyBlockFace();
         for (var i = 0; i < 9; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var position = new Vector3(side * (5.5f + (i * 1.7f) % 4f), 3.2f + (i * 1.3f) % 2.5f, 6f + i * 5.2f);
             var size = 0.9f + (i % 3) * 0.35f;
             var block = Static(runtime, "Floating Block", Primitives.RoundedBox(new Vector3(size), size * 0.22f, MeshDetail.Low), position, materials.Get(palette[i % palette.Length]));
+            block.GetComponent<MeshRenderer>()!.Material.SetTexture(ShaderProperty.BaseMap, inset);
             block.Transform.LocalRotation = Quat.Euler(20f * i, 35f * i, 10f);
             block.AddComponent<Drift>(d => d.Phase = i * 0.9f);
             block.AddComponent<BlobShadow>(s => { s.Radius = size * 0.8f; s.Opacity = 0.22f; s.FadeHeight = 9f; });
         }
 
         BuildBanner(runtime, materials);
+        BuildCoins(runtime, materials);
+        BuildBubbles(runtime);
+    }
+
+    /// <summary>White with a slightly darker rounded square inset: multiplied by a block's colour.</summary>
+    static Texture ToyBlockFace()
+    {
+        var texture = new Texture("Toy Block Face", 64, 64);
+        texture.Fill((u, v) =>
+        {
+            var q = Vector2.Abs(new Vector2(u * 2f - 1f, v * 2f - 1f)) - new Vector2(0.45f);
+            var d = Vector2.Max(q, Vector2.Zero).Length() - 0.2f;
+            var ring = Math.Clamp(1f - MathF.Abs(d) / 0.05f, 0f, 1f);
+            var shade = d < 0f ? 0.93f : 1f;
+            return new Color(shade - ring * 0.12f, shade - ring * 0.12f, shade - ring * 0.1f);
+        });
+        return texture;
     }
 
     /// <summary>The path as one mesh: its tiles and kerbs merged, so the whole walkway is a single draw.</summary>
@@ -81,6 +100,46 @@ internal static class ShowcaseEnvironment
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(-1.55f, 0.02f, middle), Lilac);
         builder.AddMesh(kerb, Matrix4x4.CreateTranslation(1.55f, 0.02f, middle), Lilac);
         Static(runtime, "Path", builder.ToMesh("Path"), Vector3.Zero, materials.Get(Color.White, rim: false));
+    }
+
+    /// <summary>Soap bubbles drifting over the path: see-through, drawn after the solid scene.</summary>
+    static void BuildBubbles(GameRuntime runtime)
+    {
+        var glass = new Material("Bubble", ShadingModel.Lit, MaterialBlend.Transparent) { Color = Color.FromHex("#DDF3FF").WithAlpha(0.4f) };
+        glass.SetFloat(ShaderProperty.RimStrength, 2.5f);
+        glass.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#1A2233"));
+        Vector3[] spots = [new(-1.6f, 2.4f, 6.5f), new(1.9f, 3.1f, 9f), new(-0.4f, 3.4f, 13f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var bubble = Static(runtime, "Bubble", Primitives.SphereOf(MeshDetail.Medium), spots[i], glass, new Vector3(0.5f + 0.15f * i));
+            bubble.AddComponent<Spinner>(s =>
+            {
+                s.Phase = i * 1.3f;
+                s.Bob = 0.2f;
+                s.DegreesPerSecond = 20f;
+            });
+        }
+    }
+
+    /// <summary>A few gold coins hovering over the path, spinning.</summary>
+    static void BuildCoins(GameRuntime runtime, ShowcaseMaterials materials)
+    {
+        var gold = materials.Get(Color.FromHex("#FFC83D"));
+        var rim = materials.Get(Color.FromHex("#F29E1F"));
+        Vector3[] spots = [new(-0.7f, 0.55f, 0.4f), new(-0.35f, 0.55f, 2.6f), new(0.1f, 0.55f, 5.6f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var coin = runtime.CreateObject("Coin");
+            coin.Transform.LocalPosition = spots[i];
+            coin.AddComponent<Spinner>(s => s.Phase = i * 0.7f);
+            var face = Static(runtime, "Coin Face", Primitives.Cylinder(MeshDetail.Medium), Vector3.Zero, gold, new Vector3(0.34f, 0.06f, 0.34f));
+            face.Transform.SetParent(coin.Transform, keepWorldPose: false);
+            face.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+            var star = Static(runtime, "Coin Mark", Primitives.Cylinder(MeshDetail.Low), Vector3.Zero, rim, new Vector3(0.18f, 0.075f, 0.18f));
+            star.Transform.SetParent(coin.Transform, keepWorldPose: false);
+            star.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+            coin.AddComponent<BlobShadow>(s => { s.Radius = 0.2f; s.Opacity = 0.3f; s.GroundHeight = 0.06f; });
+        }
     }
 
     /// <summary>A bunting line across the path between two poles, coloured along its length.</summary>

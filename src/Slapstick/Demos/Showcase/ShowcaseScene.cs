@@ -81,7 +81,7 @@ internal static class ShowcaseScene
                 if (!head.SceneObject.IsAlive)
                     continue;
                 draw.Sphere(head.TransformPoint(new Vector3(0f, 0.2f, 0f)), 0.27f, Color.FromHex("#FFE14D"));
-                var hips = head.Parent!.Parent!.Parent!.Parent!;
+                var hips = head.Parent!.Parent!.Parent!;
                 draw.Capsule(hips.Position, head.Position, 0.24f, Color.FromHex("#55E0FF"));
             }
         });
@@ -115,8 +115,9 @@ internal static class ShowcaseScene
         {
             h.Target = target;
             h.HitPoint = cheek.Transform;
-            h.Effects = [burst, star, sparks];
+            h.Effects = [burst, .. star, sparks];
             h.Number = label;
+            h.Skin = head.Find(Primitives.SphereOf(MeshDetail.High).Name)?.SceneObject.GetComponent<MeshRenderer>();
         });
     }
 
@@ -148,7 +149,7 @@ internal static class ShowcaseScene
         follower.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = 0.35f;
-            t.StartWidth = 0.09f;
+            t.StartWidth = 0.12f;
             t.EndWidth = 0.0f;
             t.MinVertexDistance = 0.02f;
             t.MaxPoints = 96;
