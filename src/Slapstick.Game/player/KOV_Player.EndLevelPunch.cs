@@ -2,8 +2,8 @@ using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Tuning;
-using Slapstick.Game.Player.Hand;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
 
@@ -28,20 +28,17 @@ public partial class KOV_Player
         goToRestPoint = false;
         KillHandTweens();
 
-        tweens!.Run(new WorldMoveTween(hand, swipeWay[0], punchChargingForwardDuration, Ease.Linear, TweenClock.Scaled));
-        var back = tweens.Run(new WorldMoveTween(hand, swipeWay[1], punchChargingBackwardDuration, Ease.Linear, TweenClock.Scaled)
-        {
-            Delay = punchChargingForwardDuration,
-        });
-        back.Completed += () => handOvers.ToggleGestureTutorial("ELF_Tap", true, 0.5f, 0f);
-        handPathTween = back;
+        hand.TweenPosition(swipeWay[0], punchChargingForwardDuration).SetEase(Ease.Linear);
+        handPathTween = hand.TweenPosition(swipeWay[1], punchChargingBackwardDuration)
+            .SetEase(Ease.Linear)
+            .SetDelay(punchChargingForwardDuration)
+            .OnComplete(() => handOvers.ToggleGestureTutorial("ELF_Tap", true, 0.5f, 0f));
         if (SplitrunHandler.Instance.IS_TRIGGER_END_LEVEL_PUNCH)
-            tweens.Run(new DelayedCall(punchChargingBackwardDuration, TweenClock.Unscaled)).Completed += handOvers.ShowEndLevelPunchInterstitial;
-        tweens.Run(new ShakeTween(hand, 1f, 0.01f, 50, Runtime.Random, TweenClock.Scaled)
-        {
-            Delay = punchChargingForwardDuration + punchChargingBackwardDuration,
-            Loop = true,
-        });
+            Tweens.DelayedCall(Runtime, punchChargingBackwardDuration, handOvers.ShowEndLevelPunchInterstitial, TweenClock.Unscaled);
+        // Trembles in place, charged, until the tap.
+        hand.ShakePosition(1f, 0.01f, 50, 90f, snapping: false, fadeOut: false)
+            .SetDelay(punchChargingForwardDuration + punchChargingBackwardDuration)
+            .SetLoops(-1, LoopType.Incremental);
         // A straight move has no path length: the collider is back at the next update.
         ArmColliderAfter(0f);
         wayDirection = Vec.SafeNormalize(finalVictim - punchReadyPoint.Position);
@@ -61,9 +58,7 @@ public partial class KOV_Player
         swipeWay.Add(target);
         swipeDirection = Vector2.Zero;
         KillHandTweens();
-        var strike = tweens!.Run(new WorldMoveTween(hand, target, punchHittingDuration, Ease.InExpo, TweenClock.Scaled));
-        strike.Completed += EndLevelPunchHit;
-        handPathTween = strike;
+        handPathTween = hand.TweenPosition(target, punchHittingDuration).SetEase(Ease.InExpo).OnComplete(EndLevelPunchHit);
         ArmColliderAfter(0f);
     }
 
@@ -86,8 +81,8 @@ public partial class KOV_Player
             return;
         KillHandTweens();
         goToRestPoint = true;
-        tweens!.Run(new WorldMoveTween(hand, handMiddleScreenPoint.Position, 1f, Ease.OutElastic, TweenClock.Scaled));
-        tweens.Run(new WorldRotateTween(hand, handMiddleScreenPoint.Rotation, 1f, Ease.OutElastic, TweenClock.Scaled));
+        hand.TweenPosition(handMiddleScreenPoint.Position, 1f).SetEase(Ease.OutElastic, 1f, 1f);
+        hand.TweenRotation(handMiddleScreenPoint.Rotation, 1f).SetEase(Ease.OutElastic, 1f, 1f);
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Flow.Tuning;
-using Slapstick.Game.Player.Hand;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
 
@@ -15,7 +15,7 @@ public partial class KOV_Player
         KillHandTweens();
         var tuning = SplitrunHandler.Instance;
         if (!tuning.BOSS_BASIC_SLAP_CONTROLS && hand is not null)
-            handPathTween = tweens!.Run(new WorldMoveTween(hand, Transform.Position, 0.25f, Ease.Linear, TweenClock.Scaled));
+            handPathTween = hand.TweenPosition(Transform.Position, 0.25f);
 
         var level = currentLevel;
         if (level is null)
@@ -47,7 +47,7 @@ public partial class KOV_Player
             yield return null;
         }
         walkAnim?.SetSpeed(0f);
-        tweens!.Run(new WorldRotateTween(Transform, destination.Rotation, 0.5f, Ease.InOutSine, TweenClock.Scaled));
+        Transform.TweenRotation(destination.Rotation, 0.5f).SetEase(Ease.InOutSine);
         handOvers.StartBossFight(level);
     }
 }

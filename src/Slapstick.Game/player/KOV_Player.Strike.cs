@@ -1,8 +1,9 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Slapstick.Game.Flow.Tuning;
-using Slapstick.Game.Player.Hand;
 using Slapstick.Game.Player.Stroke;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
 
@@ -47,10 +48,13 @@ public partial class KOV_Player
     }
 
     /// <summary>The hand's path through the way points, on the physics clock and deaf to slow motion.</summary>
-    PathTween StartStroke(float duration)
+    TweenHandle StartStroke(float duration)
     {
-        var path = tweens!.Run(new PathTween(hand!, swipeWay, duration, Ease.OutQuad, TweenClock.UnscaledPhysicsStep));
-        path.Completed += GoToRest;
+        var path = hand!.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, subdivisionsPerSegment: 10)
+            .SetEase(Ease.OutQuad)
+            .SetClock(TweenClock.PhysicsUnscaled)
+            .OnComplete(GoToRest)
+            .ForceInit();
         handPathTween = path;
         return path;
     }
@@ -60,14 +64,16 @@ public partial class KOV_Player
     {
         if (handCapsuleCollider is not null)
             handCapsuleCollider.Enabled = false;
-        handPathTween2?.Kill();
-        var call = tweens!.Run(new DelayedCall(delay, TweenClock.Unscaled));
-        call.Completed += () =>
-        {
-            if (handCapsuleCollider is not null)
-                handCapsuleCollider.Enabled = true;
-        };
-        handPathTween2 = call;
+        handPathTween2.Kill();
+        handPathTween2 = Tweens.DelayedCall(Runtime, delay, _armCollider ??= ArmCollider, TweenClock.Unscaled);
+    }
+
+    Action? _armCollider;
+
+    void ArmCollider()
+    {
+        if (handCapsuleCollider is not null)
+            handCapsuleCollider.Enabled = true;
     }
 
     /// <summary>Rolls the hand mesh so the palm faces along the stroke.</summary>
@@ -75,16 +81,15 @@ public partial class KOV_Player
     {
         if (handMesh is null || camPoint is null)
             return;
-        tweens!.KillTweensOf(handMesh);
+        handMesh.KillTweens();
         var roll = Vec.SignedAngle(wayDirection, -camPoint.Up, -camPoint.Forward) + extraDegrees;
         handMesh.LocalEulerAngles = new Vector3(0f, 0f, roll);
     }
 
     void KillHandTweens()
     {
-        handPathTween?.Kill();
-        if (hand is not null)
-            tweens?.KillTweensOf(hand);
+        handPathTween.Kill();
+        hand?.KillTweens();
     }
 
     /// <summary>Sends the hand back to rest over 80 % of the shortest slap, and unrolls it.</summary>
@@ -94,15 +99,15 @@ public partial class KOV_Player
         goToRestPoint = true;
         if (handCapsuleCollider is not null)
             handCapsuleCollider.Enabled = false;
-        if (hand is null || restHandPoint is null || tweens is null)
+        if (hand is null || restHandPoint is null)
             return;
         KillHandTweens();
-        tweens.Run(new LocalMoveTween(hand, restHandPoint.LocalPosition, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
-        tweens.Run(new LocalRotateTween(hand, restHandPoint.LocalRotation, slapDurations.X * 0.8f, Ease.InOutSine, TweenClock.Scaled));
+        hand.TweenLocalPosition(restHandPoint.LocalPosition, slapDurations.X * 0.8f).SetEase(Ease.InOutSine);
+        hand.TweenLocalRotation(restHandPoint.LocalRotation, slapDurations.X * 0.8f).SetEase(Ease.InOutSine);
         if (handMesh is not null)
         {
-            tweens.KillTweensOf(handMesh);
-            tweens.Run(new LocalRotateTween(handMesh, initialHandMeshRot, slapDurations.X, Ease.Linear, TweenClock.Scaled));
+            handMesh.KillTweens();
+            handMesh.TweenLocalRotation(initialHandMeshRot, slapDurations.X);
         }
         handAnimator?.SetTrigger("SlapEnd");
         handAnimator?.SetTrigger("PunchEnd");

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Slapstick.Game.Player.Hand;
 using Slapstick.Game.Player.Stroke;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
 
@@ -46,10 +46,10 @@ public partial class KOV_Player
     public Quaternion initialHandMeshRot = Quaternion.Identity;
 
     /// <summary>The hand's current stroke (or straight move).</summary>
-    public HandTween? handPathTween;
+    public TweenHandle handPathTween;
 
     /// <summary>The pending re-enable of the hitting collider.</summary>
-    public HandTween? handPathTween2;
+    public TweenHandle handPathTween2;
 
     public bool downed2;
     Vector2 _lastInputPos;
@@ -85,7 +85,8 @@ public partial class KOV_Player
         var camera = mainCam;
         if (camera is not null && swipeDetector is not null)
         {
-            var (origin, direction) = PointerRay.Through(camera, input.PointerPosition, Runtime.Device.ScreenSize);
+            var ray = camera.ScreenPointToRay(input.PointerPosition);
+            var (origin, direction) = (ray.Origin, ray.Direction);
             if (input.PointerPressed && !input.PointerCapturedByUi)
             {
                 downed2 = true;
@@ -126,7 +127,7 @@ public partial class KOV_Player
     /// <summary>Screen direction (y up) from the stroke's lead-in point to the pointer, depth included before normalising.</summary>
     Vector2 ScreenDirection(Platform.Cameras.Camera camera, Vector2 pointer, Vector3 firstPoint)
     {
-        var projected = PointerRay.ToScreen(camera, firstPoint, Runtime.Device.ScreenSize);
+        var projected = camera.WorldToScreenPoint(firstPoint);
         var delta = new Vector3(pointer.X - projected.X, projected.Y - pointer.Y, -projected.Z);
         var n = Vec.SafeNormalize(delta);
         return new Vector2(n.X, n.Y);

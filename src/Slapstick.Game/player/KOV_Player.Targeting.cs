@@ -146,12 +146,11 @@ public partial class KOV_Player
         surface.LocalPosition = new Vector3(local.X, local.Y, depth);
     }
 
-    static bool InMegaHitPhase(KOV_Victim victim) => victim is IPlayerTarget { InMegaHitPhase: true };
+    static bool InMegaHitPhase(KOV_Victim victim) => victim.inMegaHitPhase;
 
-    static bool AliveDelayed(KOV_Victim victim) => victim is IPlayerTarget t ? t.AliveDelayed : victim.alive && victim.IsAlive;
+    static bool AliveDelayed(KOV_Victim victim) => victim.aliveDelayed && victim.IsAlive;
 
-    float CurrentLength(KOV_Victim victim) =>
-        victim is IPlayerTarget t ? t.CurrentLength : PathLengthAt(victim.Transform.Position);
+    static float CurrentLength(KOV_Victim victim) => victim.currentLength;
 
     float CurrentLength(ExplosiveBarrel barrel) => PathLengthAt(barrel.Transform.Position);
 

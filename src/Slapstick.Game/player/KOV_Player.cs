@@ -2,13 +2,14 @@ using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
-using Slapstick.Game.Player.Hand;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
 
@@ -17,7 +18,7 @@ namespace Slapstick.Game.Player;
 /// drags into slaps and taps into punches, and hands the hit to victims. Order of use: <see cref="Init"/> once
 /// the level exists, then <see cref="Spawn"/>, then <see cref="StartLevel"/> when play begins.
 /// </summary>
-public partial class KOV_Player : Player
+public partial class KOV_Player : Player, IPlayerHitSource
 {
     public const string HeadMovementState = "HeadMovement";
     public const string BasicSlapTutorial = "Basic_Slap";
@@ -57,11 +58,11 @@ public partial class KOV_Player : Player
     public CapsuleCollider? handCapsuleCollider;
     public Transform? restHandPoint;
     public KOV_PlayerCapsule? capsule;
-    public CameraImpulseSource? camImpulseSource;
+    public ImpulseSource? camImpulseSource;
     public Transform? head;
     public Transform? headDeathPoint;
-    public PoseConstraint? positionConstraint;
-    public PoseConstraint? rotationConstraint;
+    public PositionConstraint? positionConstraint;
+    public RotationConstraint? rotationConstraint;
     public IPlayerEffect? scorePowerFX;
 
     /// <summary>Layers that hide a victim from view.</summary>
@@ -102,8 +103,6 @@ public partial class KOV_Player : Player
     /// <summary>Where the player's calls into the level run, states and screens go.</summary>
     public PlayerHandOvers handOvers = new();
 
-    /// <summary>Steps the hand rig's tweens; found or added on the player at creation.</summary>
-    public HandTweenRunner? tweens;
 
     public int Damages
     {
@@ -118,8 +117,8 @@ public partial class KOV_Player : Player
 
     protected override void OnCreated()
     {
+        PlayerLink.Of(Runtime).Player = this;
         mainCam ??= Camera.Main(Runtime);
-        tweens ??= GetComponent<HandTweenRunner>() ?? SceneObject.AddComponent<HandTweenRunner>();
         if (head is not null)
         {
             initialHeadLocalPos = head.LocalPosition;
@@ -148,6 +147,7 @@ public partial class KOV_Player : Player
     /// <summary>Takes the current level, puts its path under the follower and projector, and points the in-game camera at the view pivot.</summary>
     public void Init()
     {
+        PlayerLink.Of(Runtime).Player = this;
         currentLevel = levelsBank?.GetCurrentSubLevel().levelInstance as KOV_Level ?? levelOverride;
         if (currentLevel?.spline is { } spline)
         {
@@ -199,15 +199,14 @@ public partial class KOV_Player : Player
             damages = (int)damagesData.Value;
         if (splineFollower is not null)
             splineFollower.FollowSpeed = PlayerSpeed;
-        _startPlaying?.Kill();
-        _startPlaying = tweens!.Run(new DelayedCall(0.1f, TweenClock.Unscaled));
-        _startPlaying.Completed += () => playing = true;
+        _startPlaying.Kill();
+        _startPlaying = Tweens.DelayedCall(Runtime, 0.1f, () => playing = true, TweenClock.Unscaled);
         if (currentLevel?.currentModule is { } module)
             Transform.Rotation = module.Transform.Rotation;
         hitReactionsData?.UpdatePowerStep(GetCurrentDamageCount());
     }
 
-    HandTween? _startPlaying;
+    TweenHandle _startPlaying;
 
     /// <summary>The pinata phase takes the hand; the walker stops.</summary>
     public void StartPinataPhase(PinataLevelModule module)
@@ -242,16 +241,16 @@ public partial class KOV_Player : Player
         handOvers.Fail();
         if (head is not null && headDeathPoint is not null)
         {
-            tweens!.Run(new LocalMoveTween(head, headDeathPoint.LocalPosition, 0.25f, Ease.Linear, TweenClock.Scaled));
-            tweens!.Run(new WorldRotateTween(head, headDeathPoint.Rotation, 0.25f, Ease.Linear, TweenClock.Scaled));
+            head.TweenLocalPosition(headDeathPoint.LocalPosition, 0.25f);
+            head.TweenRotation(headDeathPoint.Rotation, 0.25f);
         }
     }
 
     void SetConstraints(bool on)
     {
         if (positionConstraint is not null)
-            positionConstraint.Enabled = on;
+            positionConstraint.ConstraintActive = on;
         if (rotationConstraint is not null)
-            rotationConstraint.Enabled = on;
+            rotationConstraint.ConstraintActive = on;
     }
 }

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel.Cameras;
 
-/// <summary>Frames a point of interest with the focus camera (found among the children on first use).</summary>
+/// <summary>
+/// Frames a point of interest with the focus camera (found among the children on first use): the camera's
+/// follow offset is its body stage, its aim offset its aim stage.
+/// </summary>
 public sealed class CamPointFocus : Singleton<CamPointFocus>
 {
     public Transform? currentTarget;
@@ -27,6 +31,6 @@ public sealed class CamPointFocus : Singleton<CamPointFocus>
         if (offset is { } o && canOffset)
             virtualCam.FollowOffset = o;
         if (aimOffset is { } a && (fov is not null || canAimOffset))
-            virtualCam.TrackedObjectOffset = a;
+            virtualCam.AimOffset = a;
     }
 }

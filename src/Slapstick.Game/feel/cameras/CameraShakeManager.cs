@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Cameras;
 
 namespace Slapstick.Game.Feel.Cameras;
 
@@ -9,10 +10,10 @@ public sealed class CameraShakeManager : Singleton<CameraShakeManager>
     public float mediumGain = 1f, mediumFrequency = 1f, mediumSustainTime = 0.1f, mediumDecayTime = 0.25f;
     public float heavyGain = 2f, heavyFrequency = 1.2f, heavySustainTime = 0.15f, heavyDecayTime = 0.4f;
 
-    CameraImpulseSource? _impulseSource;
+    ImpulseSource? _impulseSource;
 
     protected override void OnCreated() =>
-        _impulseSource = GetComponent<CameraImpulseSource>() ?? SceneObject.AddComponent<CameraImpulseSource>();
+        _impulseSource = GetComponent<ImpulseSource>() ?? SceneObject.AddComponent<ImpulseSource>();
 
     public void LightImpulse() => Fire(lightGain, lightFrequency, lightSustainTime, lightDecayTime);
 
@@ -24,10 +25,11 @@ public sealed class CameraShakeManager : Singleton<CameraShakeManager>
     {
         if (_impulseSource is null)
             return;
-        _impulseSource.amplitudeGain = gain;
-        _impulseSource.frequencyGain = frequency;
-        _impulseSource.sustainTime = sustain;
-        _impulseSource.decayTime = decay;
+        var definition = _impulseSource.Definition;
+        definition.AmplitudeGain = gain;
+        definition.FrequencyGain = frequency;
+        definition.SustainTime = sustain;
+        definition.DecayTime = decay;
         _impulseSource.GenerateImpulse();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Timing;
 
 namespace Slapstick.Game.Feel.Cameras;

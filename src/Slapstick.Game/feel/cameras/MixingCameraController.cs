@@ -1,5 +1,6 @@
 using Slapstick.Game.Framework;
-using Slapstick.Game.Player.Hand;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Feel.Cameras;
 
@@ -14,7 +15,7 @@ public sealed class MixingCameraController : Singleton<MixingCameraController>
     public int gameCameraIndex;
 
     /// <summary>One weight tween per child, replaced on every blend.</summary>
-    public readonly List<WeightTween?> currentTweens = new();
+    public readonly List<TweenHandle> currentTweens = new();
 
     /// <summary>The last index asked for.</summary>
     public int currentCamID;
@@ -25,19 +26,23 @@ public sealed class MixingCameraController : Singleton<MixingCameraController>
 
     public void SetCamera(int index, float time) => SetCamera(index, time, easeType);
 
-    /// <summary>Blends to child <paramref name="index"/> (or <see cref="gameCameraIndex"/> for 0); only while active and enabled.</summary>
+    /// <summary>Blends to child <paramref name="index"/> (or <see cref="gameCameraIndex"/> for 0) over <paramref name="time"/> game seconds; only while active and enabled.</summary>
     public void SetCamera(int index, float time, Ease ease)
     {
         if (!IsActiveAndEnabled || cmMixCam is null)
             return;
         var chosen = index == 0 ? gameCameraIndex : index;
-        var children = cmMixCam.ChildCameras;
+        var mix = cmMixCam;
+        var children = mix.ChildCameras;
         while (currentTweens.Count < children.Count)
-            currentTweens.Add(null);
+            currentTweens.Add(default);
         for (var i = 0; i < children.Count; i++)
         {
-            currentTweens[i]?.Kill();
-            currentTweens[i] = new WeightTween(children[i], i == chosen ? 1f : 0f, time, ease);
+            var child = i;
+            currentTweens[i].Kill();
+            currentTweens[i] = Tweens.To(Runtime, () => mix.GetWeight(child), w => mix.SetWeight(child, w), i == chosen ? 1f : 0f, time)
+                .SetEase(ease)
+                .SetTarget(mix);
         }
         currentCamID = index;
     }
@@ -45,16 +50,5 @@ public sealed class MixingCameraController : Singleton<MixingCameraController>
     public void SetChangeDuration(float time) => changeDuration = time;
 
     /// <summary>Child camera <paramref name="index"/>, or null.</summary>
-    public VirtualCamera? GetCamera(int index)
-    {
-        var children = cmMixCam?.ChildCameras;
-        return children is not null && index >= 0 && index < children.Count ? children[index] : null;
-    }
-
-    protected override void OnUpdate()
-    {
-        var dt = Time.DeltaTime;
-        foreach (var tween in currentTweens)
-            tween?.Advance(dt);
-    }
+    public CameraSource? GetCamera(int index) => cmMixCam?.GetCamera(index);
 }

@@ -18,10 +18,10 @@ public sealed class PlayerLink
     {
         get
         {
-            if (_player is KOV_PlayerHitSource bound && !bound.Player.IsAlive)
+            if (_player is KOV_Player { IsAlive: false })
                 _player = null;
             if (_player is null && _runtime.FindFirst<KOV_Player>() is { } walker)
-                _player = new KOV_PlayerHitSource(walker);
+                _player = walker;
             return _player;
         }
         set => _player = value;
@@ -32,7 +32,7 @@ public sealed class PlayerLink
     /// <summary>The shared power-step table: the one set here, else the walker's.</summary>
     public PowerSteps? PowerSteps
     {
-        get => _powerSteps ?? (Player as KOV_PlayerHitSource)?.Player.hitReactionsData;
+        get => _powerSteps ?? (Player as KOV_Player)?.hitReactionsData;
         set => _powerSteps = value;
     }
 

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Slapstick.Platform.Maths;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Content.Player;
+
+/// <summary>
+/// The default hand: a rounded palm and five chunky capsule fingers in a warm skin tone, with a slightly darker
+/// shell behind each part for the outline. Built in the hand mesh's frame: palm facing +Z (away from the
+/// viewer), fingers up (+Y), thumb to the left (a right hand seen from behind). About 0.3 m tall.
+/// </summary>
+public static class HandModel
+{
+    public static readonly Color Skin = Color.FromHex("#FFD0AE");
+    public static readonly Color SkinShade = Color.FromHex("#D98E6C");
+
+    /// <summary>The fingers' base joints, thumb first, for the pose animator.</summary>
+    public sealed record Fingers(Transform[] Bases);
+
+    public static Fingers Build(SceneObject handMesh)
+    {
+        var runtime = handMesh.Runtime;
+        var skin = new Material("Hand skin") { Color = Skin };
+        skin.SetFloat(ShaderProperty.RimStrength, 0.8f);
+        // The sun shines along the view, so the back of the hand faces away from it: a warm glow keeps it
+        // reading as skin rather than a brown shadow.
+        skin.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#6E3A22"));
+        var shade = new Material("Hand outline") { Color = SkinShade };
+        shade.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#3A1A0E"));
+
+        Part(runtime, handMesh, "Palm", Primitives.RoundedBox(new Vector3(0.2f, 0.2f, 0.085f), 0.04f), Vector3.Zero, Quaternion.Identity, skin);
+        Part(runtime, handMesh, "Palm Outline", Primitives.RoundedBox(new Vector3(0.215f, 0.215f, 0.08f), 0.045f), new Vector3(0f, 0f, -0.008f), Quaternion.Identity, shade);
+        // Heel of the hand and wrist, so the hand does not end in a cut.
+        Part(runtime, handMesh, "Wrist", Primitives.Capsule(0.06f, 0.2f), new Vector3(0f, -0.14f, -0.01f), Quaternion.Identity, skin);
+
+        var bases = new Transform[5];
+        // Thumb, index, middle, ring, little: base x, base y, length, radius, splay (degrees around Z).
+        (float X, float Y, float Length, float Radius, float Splay)[] fingers =
+        [
+            (-0.105f, -0.03f, 0.11f, 0.032f, 48f),
+            (-0.07f, 0.095f, 0.13f, 0.029f, 6f),
+            (-0.022f, 0.105f, 0.145f, 0.03f, 0f),
+            (0.027f, 0.1f, 0.135f, 0.029f, -5f),
+            (0.072f, 0.085f, 0.105f, 0.026f, -12f),
+        ];
+        for (var i = 0; i < fingers.Length; i++)
+        {
+            var f = fingers[i];
+            var joint = runtime.CreateObject(i == 0 ? "Thumb" : $"Finger {i}", handMesh);
+            joint.Transform.LocalPosition = new Vector3(f.X, f.Y, 0f);
+            joint.Transform.LocalRotation = Quat.Euler(0f, 0f, f.Splay);
+            var mid = new Vector3(0f, f.Length * 0.5f, 0f);
+            Part(runtime, joint, "Bone", Primitives.Capsule(f.Radius, f.Length + f.Radius), mid, Quaternion.Identity, skin);
+            Part(runtime, joint, "Outline", Primitives.Capsule(f.Radius * 1.12f, f.Length + f.Radius * 1.1f), mid + new Vector3(0f, 0f, -0.006f), Quaternion.Identity, shade);
+            bases[i] = joint.Transform;
+        }
+        return new Fingers(bases);
+    }
+
+    static void Part(GameRuntime runtime, SceneObject parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Material material)
+    {
+        var part = runtime.CreateObject(name, parent);
+        part.Transform.SetLocalPositionAndRotation(position, rotation);
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Slapstick.Game.Feel.Cameras;
+using Slapstick.Game.Player;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Constraints;
+using Slapstick.Platform.Maths;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Splines;
+
+namespace Slapstick.Game.Content.Player;
+
+/// <summary>
+/// The player template: the walker (path follower and projector, body capsule, head bobbing, head, view pivot
+/// and the invisible swipe surface) and the hand rig held at the view pivot (rest point, the hand with its
+/// colliders, animator and finger trail, the fake arm root and the punch points). Distances are metres in the
+/// view pivot's frame; the rest pose puts the hand in the lower third of the view, right of centre.
+/// </summary>
+public static class PlayerRig
+{
+    public const string TemplateName = "Player";
+
+    /// <summary>Layer of the hand's colliders and the swipe surface (kept out of wall ray casts).</summary>
+    public const int PlayerLayer = 8;
+
+    /// <summary>Eye height above the path, metres.</summary>
+    public const float EyeHeight = 1.7f;
+
+    public static readonly Vector3 RestLocalPosition = new(0.11f, -0.37f, 0.85f);
+    public static readonly Vector3 RestLocalEuler = new(-14f, -10f, -12f);
+
+    public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));
+
+    /// <summary>Fills <paramref name="root"/> with the player and returns it.</summary>
+    public static KOV_Player Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = "Player";
+        var body = root.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        _ = body;
+        var follower = root.AddComponent<SplineFollower>(f => f.ApplyRotation = true);
+        var projector = root.AddComponent<SplineProjector>();
+        projector.Target = root.Transform;
+
+        var capsuleObject = runtime.CreateObject("Body", root);
+        capsuleObject.Tag = "Player";
+        capsuleObject.Layer = PlayerLayer;
+        capsuleObject.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        capsuleObject.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.3f;
+            c.Height = 1.8f;
+            c.IsTrigger = true;
+        });
+        var capsule = capsuleObject.AddComponent<KOV_PlayerCapsule>();
+
+        var bob = runtime.CreateObject("HeadMovement", root);
+        bob.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var walkAnim = bob.AddComponent<HeadMovement>();
+        var head = runtime.CreateObject("Head", bob);
+        var camPoint = runtime.CreateObject("camPoint", head);
+        var deathPoint = runtime.CreateObject("HeadDeathPoint", bob);
+        deathPoint.Transform.SetLocalPositionAndRotation(new Vector3(0.25f, -1.35f, 0.3f), Quat.Euler(-10f, 20f, 75f));
+
+        var swipe = runtime.CreateObject("SwipeDetector", camPoint);
+        swipe.Layer = PlayerLayer;
+        swipe.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        var swipeDetector = swipe.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(12f, 12f, 0.02f);
+            c.IsTrigger = true;
+        });
+
+        var rig = runtime.CreateObject("HandRig");
+        rig.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var positionConstraint = rig.AddComponent<PositionConstraint>(c => c.AddSource(camPoint.Transform));
+        var rotationConstraint = rig.AddComponent<RotationConstraint>(c => c.AddSource(camPoint.Transform));
+
+        var rest = Point(rig, "RestHandPoint", RestLocalPosition, Quat.Euler(RestLocalEuler));
+        var armRoot = Point(rig, "FakeArmRoot", new Vector3(0.45f, -0.9f, -0.35f), Quaternion.Identity);
+        var punchReady = Point(rig, "PunchReadyPoint", new Vector3(0.12f, -0.36f, 0.42f), Quat.Euler(-15f, -5f, 0f));
+        var middle = Point(rig, "HandMiddleScreenPoint", new Vector3(0f, -0.12f, 0.7f), Quat.Euler(-5f, 0f, 0f));
+
+        var hand = runtime.CreateObject("Hand", rig);
+        hand.Layer = PlayerLayer;
+        // Victims' slap detectors know the hand by its tag.
+        hand.Tag = VictimSlapDetector.PlayerHandTag;
+        hand.Transform.SetLocalPositionAndRotation(rest.LocalPosition, rest.LocalRotation);
+        hand.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        var box = hand.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(0.3f, 0.35f, 0.2f);
+        });
+        var handCapsule = hand.AddComponent<CapsuleCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.15f;
+            c.Height = 0.4f;
+            c.Enabled = false;
+        });
+        var handCenter = Point(hand, "HandCenter", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        var handMesh = runtime.CreateObject("HandMesh", hand);
+        var fingers = HandModel.Build(handMesh);
+        var animator = handMesh.AddComponent<HandPoseAnimator>(a => a.fingerBases = fingers.Bases);
+
+        var trailObject = runtime.CreateObject("FingerTrail", fingers.Bases[2].SceneObject);
+        trailObject.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        trailObject.AddComponent<TrailRenderer>(t =>
+        {
+            t.Lifetime = 0.18f;
+            t.StartWidth = 0.06f;
+            t.EndWidth = 0f;
+            t.UseUnscaledTime = true;
+            t.ColorGradient = new Gradient(new GradientKey(0f, Color.White.WithAlpha(0.85f)), new GradientKey(1f, Color.FromHex("#FFE8A0").WithAlpha(0f)));
+        });
+
+        var hitFx = Flash(hand, "HitFX", new Vector3(0f, 0.05f, 0.12f), Color.FromHex("#FFF3B0"), 0.22f, 0.35f);
+        var scoreFx = Flash(hand, "ScorePowerFX", Vector3.Zero, Color.FromHex("#FFD34D").WithAlpha(0.35f), 0f, 0.5f);
+
+        var impulses = root.AddComponent<ImpulseSource>();
+        var player = root.AddComponent<KOV_Player>(p =>
+        {
+            p.camImpulseSource = impulses;
+            p.splineFollower = follower;
+            p.splineProjector = projector;
+            p.camPoint = camPoint.Transform;
+            p.walkAnim = walkAnim;
+            p.swipeDetector = swipeDetector;
+            p.hand = hand.Transform;
+            p.handCenter = handCenter;
+            p.handBoxCollider = box;
+            p.handCapsuleCollider = handCapsule;
+            p.restHandPoint = rest;
+            p.capsule = capsule;
+            p.head = head.Transform;
+            p.headDeathPoint = deathPoint.Transform;
+            p.positionConstraint = positionConstraint;
+            p.rotationConstraint = rotationConstraint;
+            p.scorePowerFX = scoreFx;
+            p.defaultHitFX = hitFx;
+            p.handMesh = handMesh.Transform;
+            p.fakeArmRoot = armRoot;
+            p.punchReadyPoint = punchReady;
+            p.handMiddleScreenPoint = middle;
+            p.handAnimator = animator;
+            p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
+            p.farColliderSize = new Vector3(0.8f, 0.9f, 0.9f);
+            // The stroke runs 0.4 m before the target's slap point, so the hitting capsule grows with reach to meet it.
+            p.closeRadius = 0.2f;
+            p.farRadius = 0.8f;
+            p.slapDurations = new Vector2(0.22f, 0.42f);
+            p.punchDurations = new Vector2(0.14f, 0.22f);
+            p.slapDurationFactor = 40f;
+            p.wallMask = LayerMask.Of(WallLayer);
+            // Metres of the jump's straight line per second.
+            p.jumpSpeed = 12f;
+        });
+        return player;
+    }
+
+    /// <summary>Layer of walls that hide victims from view.</summary>
+    public const int WallLayer = 9;
+
+    static Transform Point(SceneObject parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var point = parent.Runtime.CreateObject(name, parent);
+        point.Transform.SetLocalPositionAndRotation(position, rotation);
+        return point.Transform;
+    }
+
+    static FlashEffect Flash(SceneObject parent, string name, Vector3 position, Color color, float burst, float size)
+    {
+        var fx = parent.Runtime.CreateObject(name, parent);
+        fx.Transform.LocalPosition = position;
+        fx.Transform.LocalScale = new Vector3(size);
+        var material = new Material(name, ShadingModel.Unlit, MaterialBlend.Additive) { Color = color };
+        var glow = parent.Runtime.CreateObject("Glow", fx);
+        glow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.SphereOf(MeshDetail.Low);
+            r.SharedMaterial = material;
+        });
+        return fx.AddComponent<FlashEffect>(f =>
+        {
+            f.burstDuration = burst;
+            f.burstScale = size;
+        });
+    }
+}
