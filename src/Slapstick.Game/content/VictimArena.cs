@@ -86,8 +86,9 @@ public sealed class VictimArena
     {
         var at = victim.Transform.Position;
         var toward = Vector3.Normalize(new Vector3(at.X, 0f, at.Z) - Slapper.Transform.Position);
-        var from = at - toward * 0.55f + new Vector3(0f, 0.7f, 0f);
-        var to = at - toward * 0.05f + new Vector3(0f, 1.8f, 0f);
+        // Through the chest and on past the head, as a real stroke does (it never stops inside the body).
+        var from = at - toward * 0.6f + new Vector3(0f, 0.8f, 0f);
+        var to = at + toward * 0.6f + new Vector3(0f, 2.4f, 0f);
         Slapper.Slap(from, to, seconds, new Vector2(0f, 1f));
     }
 }

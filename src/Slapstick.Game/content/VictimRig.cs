@@ -8,6 +8,7 @@ using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.SpringBones;
 using Slapstick.Platform.Storage;
 
 namespace Slapstick.Game.Content;
@@ -80,6 +81,17 @@ public static class VictimRig
         var balance = ragdollObject.AddComponent<BalanceBehaviour>(b => b.KnockOutDistance = 0.5f);
         var ragdollAdapter = new ActiveRagdollAdapter(ragdoll, balance);
 
+        // The spine sways only while an animated hit plays (the victim sets its weight).
+        var spine = B(HumanoidBone.Chest).SceneObject.AddComponent<SpringBone>(s =>
+        {
+            s.Root = B(HumanoidBone.Chest);
+            s.Weight = 0f;
+            s.Stiffness = 0.3f;
+            s.Damping = 0.2f;
+            s.Elasticity = 0.2f;
+            s.Radius = 0.12f;
+        });
+
         var head = B(HumanoidBone.Head);
         var face = runtime.CreateObject("Face", head).AddComponent<KOV_HeadController>();
         var look = root.AddComponent<VictimCustomization>(c => c.female = female);
@@ -103,6 +115,7 @@ public static class VictimRig
             victim.physicsHandler = physicsHandler;
             victim.lodPhysicsHandler = lodHandler;
             victim.headController = face;
+            victim.spineBone = new SpringSpineAdapter(spine);
             victim.victimCustomization = look;
             victim.stunnedFX = stars;
             victim.megaHit_triggerFX = megaTrigger;
@@ -127,7 +140,7 @@ public static class VictimRig
             playerPowerRange = (0, 9), withRagdoll = false,
             topHitAnimations = ["HitTop1", "HitTop2"], botHitAnimations = ["HitBottom1", "HitBottom2"],
             leftHitAnimations = ["HitLeft1", "HitLeft2"], rightHitAnimations = ["HitRight1", "HitRight2"],
-            knockbackStrength = 1.5f, boneInteractionDelay = 0.3f,
+            knockbackStrength = 0.6f, boneInteractionDelay = 0.3f,
         },
         new PowerStep
         {

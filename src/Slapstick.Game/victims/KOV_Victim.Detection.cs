@@ -30,15 +30,21 @@ public partial class KOV_Victim
     {
         if (playerHandCollider is null || World is not { } world)
             return;
+        // With animated hits the hand never pushes the body: a light hit staggers, it does not fell.
+        ignore |= !_handPushesRagdoll;
         foreach (var collider in ragdollColliders)
             world.IgnoreCollision(collider, playerHandCollider, ignore);
     }
+
+    bool _handPushesRagdoll = true;
 
     /// <summary>The power step changed: detectors are triggers for animated hits, solid for ragdoll hits.</summary>
     public void OnCurrentHitReactionChanged(PowerStep hitReaction)
     {
         foreach (var detector in slapDetectors)
             detector.ToggleTrigger(!hitReaction.withRagdoll);
+        _handPushesRagdoll = hitReaction.withRagdoll;
+        SetHandCollisions(ignore: !_detectHand);
     }
 
     bool HandHitIsCritical => overrideFirstSlowmo || (player?.GetCritical() ?? false);
@@ -96,11 +102,10 @@ public partial class KOV_Victim
     {
         if (spineBone is null || player is null)
             return;
-        foreach (var collider in player.handBoneColliders)
-            spineBone.Colliders.Add(collider);
+        spineBone.LendColliders(player.handBoneColliders);
     }
 
-    public void RemoveBoneColliders() => spineBone?.Colliders.Clear();
+    public void RemoveBoneColliders() => spineBone?.ClearColliders();
 
     /// <summary>
     /// A solid detector met the hand. A standing victim is hit through its balance (the push makes it fall,

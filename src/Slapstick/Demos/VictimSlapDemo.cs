@@ -111,7 +111,7 @@ internal sealed class VictimSlapDemo : IDemo
             {
                 var at = _target.Transform.Position;
                 var toward = Vec.SafeNormalize(Vec.Flat(at - Slapper.Transform.Position));
-                Slapper.Slap(at - toward * 0.6f + new Vector3(0f, 0.7f, 0f), at + new Vector3(0f, 1.9f, 0f), 0.18f, new Vector2(0f, 1f));
+                Slapper.Slap(at - toward * 0.6f + new Vector3(0f, 0.8f, 0f), at + toward * 0.6f + new Vector3(0f, 2.4f, 0f), 0.18f, new Vector2(0f, 1f));
             }
             // Keep the body lying for the picture instead of letting it sink.
             if (!_target.alive)

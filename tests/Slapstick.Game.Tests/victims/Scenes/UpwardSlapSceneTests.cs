@@ -44,4 +44,29 @@ public class UpwardSlapSceneTests
         Assert.True(again!.alive && again.upright && again.aliveDelayed);
         Assert.False(again.victimCustomization!.desaturated);
     }
+
+    // Open fault: on the real rig the victim loses its balance about half a second after the animated hit
+    // (the hand is kept apart from the body, so neither the hand nor knockback alone explains it yet) and takes
+    // a second hit. The same rule holds with fakes in SlapDetectionTests.
+    [Fact(Skip = "Open: a light animated hit on the real rig fells the victim a moment later (second hit)")]
+    public void Light_step_stroke_through_both_detectors_plays_one_animated_hit()
+    {
+        using var runtime = new GameRuntime(seed: 12);
+        runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        PhysicsWorld.Of(runtime).Deterministic = true;
+        var arena = VictimArena.Build(runtime, count: 1, life: 3, powerStep: 0);
+        var victim = arena.Victims[0];
+        runtime.StepSeconds(0.5f, Frame);
+
+        arena.UpwardSlap(victim);
+        var stunned = false;
+        for (var i = 0; i < 30; i++)
+        {
+            runtime.Step(Frame);
+            stunned |= victim.stuned;
+        }
+        Assert.Equal(2, victim.currentLife);
+        Assert.True(stunned);
+        Assert.True(victim.alive);
+    }
 }

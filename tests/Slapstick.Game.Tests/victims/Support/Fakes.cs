@@ -96,6 +96,9 @@ sealed class FakeSpine(Transform at) : IVictimSpineBone
 {
     public float Weight { get; set; }
     public List<object> Colliders { get; } = new();
+    public int LentColliderCount => Colliders.Count;
+    public void LendColliders(IReadOnlyList<object> colliders) => Colliders.AddRange(colliders);
+    public void ClearColliders() => Colliders.Clear();
     public Vector3 Position => at.Position;
 }
 
