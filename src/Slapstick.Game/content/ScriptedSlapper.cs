@@ -15,6 +15,9 @@ public sealed class ScriptedSlapper : Component, IPlayerHitSource
 {
     public const string HandTag = "PlayerHand";
 
+    /// <summary>The hand's layer: off the ground layer, so victims' ground rays never land on the hand.</summary>
+    public const int HandLayer = 8;
+
     Transform? _hand, _camPoint;
     ColliderAdapter? _handCollider;
     static readonly object[] NoBoneColliders = [];
@@ -46,6 +49,7 @@ public sealed class ScriptedSlapper : Component, IPlayerHitSource
         _camPoint.LocalPosition = new Vector3(0f, 1.7f, 0f);
         var handObject = Runtime.CreateObject("Hand");
         handObject.Tag = HandTag;
+        handObject.Layer = HandLayer;
         handObject.Transform.Position = Transform.Position + new Vector3(0.3f, 1.1f, 0.4f);
         handObject.AddComponent<Rigidbody>(r =>
         {

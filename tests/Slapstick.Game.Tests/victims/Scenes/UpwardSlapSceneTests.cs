@@ -45,10 +45,9 @@ public class UpwardSlapSceneTests
         Assert.False(again.victimCustomization!.desaturated);
     }
 
-    // Open fault: on the real rig the victim loses its balance about half a second after the animated hit
-    // (the hand is kept apart from the body, so neither the hand nor knockback alone explains it yet) and takes
-    // a second hit. The same rule holds with fakes in SlapDetectionTests.
-    [Fact(Skip = "Open: a light animated hit on the real rig fells the victim a moment later (second hit)")]
+    // Guards against a stagger turning into a fall and a second hit (it once did: the victims' ground rays
+    // landed on the hand and lifted them off their feet).
+    [Fact]
     public void Light_step_stroke_through_both_detectors_plays_one_animated_hit()
     {
         using var runtime = new GameRuntime(seed: 12);
