@@ -68,4 +68,20 @@ public class UpwardSlapSceneTests
         Assert.True(stunned);
         Assert.True(victim.alive);
     }
+
+    [Fact]
+    public void Victim_keeps_its_feet_on_the_ground_with_the_hand_above_it_on_the_ground_layer()
+    {
+        using var runtime = new GameRuntime(seed: 13);
+        runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        var arena = VictimArena.Build(runtime, count: 1, life: 3, powerStep: 0);
+        var victim = arena.Victims[0];
+        var hand = arena.Slapper.hand!;
+        hand.SceneObject.Layer = 0;
+        hand.Position = victim.Transform.Position + new Vector3(0f, 1.4f, 0f);
+        runtime.StepSeconds(1f, Frame);
+        Assert.True(victim.upright);
+        Assert.True(victim.alive);
+        Assert.Equal(0f, victim.Transform.Position.Y, 2);
+    }
 }
