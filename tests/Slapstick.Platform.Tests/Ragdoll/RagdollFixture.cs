@@ -1,3 +1,4 @@
+using Slapstick.Platform.Maths;
 using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
@@ -12,7 +13,7 @@ internal sealed class RagdollCharacter
     public RagdollCharacter(GameRuntime runtime, Vector3 position, float yawDegrees = 0f, string name = "Character")
     {
         Root = runtime.CreateObject(name);
-        Root.Transform.SetPositionAndRotation(position, global::Slapstick.Platform.Maths.Quat.Euler(0f, yawDegrees, 0f));
+        Root.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yawDegrees, 0f));
         Bones = HumanoidRig.Build(Root);
         var ragdollObject = runtime.CreateObject(name + ".Ragdoll", Root);
         Ragdoll = ragdollObject.AddComponent<ActiveRagdoll>(r =>

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Maths;
 using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
@@ -33,10 +34,10 @@ public class RagdollModeTests
         character.Ragdoll.Mode = RagdollMode.Kinematic;
         character.Ragdoll.MapToCharacter = false;
         var arm = character.Bones[(int)HumanoidBone.UpperArmR];
-        arm.LocalRotation = global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 90);
+        arm.LocalRotation = Quat.Euler(0, 0, 90);
         runtime.StepSeconds(0.5f, RagdollScene.Frame);
         var part = character.Ragdoll.Part(HumanoidBone.UpperArmR)!;
-        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(part.Transform.Rotation, arm.Rotation) < 0.5f);
+        Assert.True(Quat.Angle(part.Transform.Rotation, arm.Rotation) < 0.5f);
         Assert.True(Vector3.Distance(part.Transform.Position, character.Ragdoll.TargetPosition(part.Index)) < 1e-3f);
     }
 
@@ -47,15 +48,15 @@ public class RagdollModeTests
         using var _r = runtime;
         var character = new RagdollCharacter(runtime, Vector3.Zero);
         var arm = character.Bones[(int)HumanoidBone.UpperArmR];
-        arm.LocalRotation = global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60);
+        arm.LocalRotation = Quat.Euler(0, 0, 60);
         runtime.StepSeconds(1f, RagdollScene.Frame);
         var part = character.Ragdoll.Part(HumanoidBone.UpperArmR)!;
         // The arm is raised by its muscle...
-        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(part.Transform.Rotation, global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60)) < 15f);
+        Assert.True(Quat.Angle(part.Transform.Rotation, Quat.Euler(0, 0, 60)) < 15f);
         // ...the bone shows the body between frames, and the animated pose is back before the next step reads it.
-        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(arm.Rotation, part.Transform.Rotation) < 0.5f);
+        Assert.True(Quat.Angle(arm.Rotation, part.Transform.Rotation) < 0.5f);
         runtime.StepFrames(1, RagdollScene.Frame);
-        Assert.True(global::Slapstick.Platform.Maths.Quat.Angle(character.Ragdoll.TargetRotation(part.Index), global::Slapstick.Platform.Maths.Quat.Euler(0, 0, 60)) < 0.01f);
+        Assert.True(Quat.Angle(character.Ragdoll.TargetRotation(part.Index), Quat.Euler(0, 0, 60)) < 0.01f);
     }
 
     [Fact]
@@ -85,4 +86,26 @@ public class RagdollModeTests
         runtime.StepSeconds(0.5f, RagdollScene.Frame);
         Assert.Equal(before, character.Ragdoll.StateHash());
     }
+
+    [Theory]
+    [InlineData(true, true, 16)]
+    [InlineData(false, false, 12)]
+    public void Optional_hands_and_feet_change_the_parts_and_the_ragdoll_still_stands(bool hands, bool feet, int parts)
+    {
+        var (runtime, _) = RagdollScene.Create();
+        using var _r = runtime;
+        var root = runtime.CreateObject("Character");
+        var bones = HumanoidRig.Build(root);
+        var ragdoll = runtime.CreateObject("Ragdoll", root).AddComponent<ActiveRagdoll>(r =>
+        {
+            r.Character = root.Transform;
+            r.Bones = bones;
+            r.Description = RagdollDescription.Humanoid(includeHands: hands, includeFeet: feet);
+        });
+        runtime.StepSeconds(3f, RagdollScene.Frame);
+        Assert.Equal(parts, ragdoll.Parts.Count);
+        Assert.Equal(hands, ragdoll.Part(HumanoidBone.HandL) is not null);
+        Assert.InRange(ragdoll.Hips.Transform.Position.Y, 0.87f, 1.07f);
+    }
 }
+
