@@ -130,7 +130,8 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
                 Constant(attributes.Model + 3, new Vector4(model.M41, model.M42, model.M43, model.M44));
                 Constant(attributes.Color, material.BaseColor.ToVector4());
                 Constant(attributes.Params, new Vector4(material.Saturation, material.Brightness, material.RimStrength, 0f));
-                Constant(attributes.Emission, material.Emission.ToVector4());
+                Constant(attributes.Emission, material.Emission.ToVector4() with { W = material.ShockWaveStrength });
+                Constant(attributes.ShockWave, material.ShockWave);
                 Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
                 Rlgl.DisableVertexArray();
                 Draws++;

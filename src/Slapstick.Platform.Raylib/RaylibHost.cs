@@ -28,6 +28,7 @@ public static class RaylibHost
         try
         {
             using var drawer = new SceneDrawer();
+            KitDebugViews.Install();
             var stats = new StatsOverlay();
             var showStats = false;
             var frameClock = Stopwatch.StartNew();

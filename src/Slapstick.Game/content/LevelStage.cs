@@ -1,4 +1,5 @@
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 
@@ -7,6 +8,20 @@ namespace Slapstick.Game.Content;
 /// <summary>What a scene needs to show levels: the victim pools and a level loader bound to the catalogue.</summary>
 public static class LevelStage
 {
+    /// <summary>
+    /// Reads the content folder, installs the levels and creates the pools and the loader: all a game scene
+    /// needs before <see cref="LevelLoader.LoadLevel()"/>. Throws with every problem when the content is invalid
+    /// (the launcher checks it before anything starts).
+    /// </summary>
+    public static LevelLoader CreateFromContent(GameRuntime runtime, LevelTuning tuning, string? contentFolder = null)
+    {
+        var root = contentFolder ?? ContentFolder.Find() ?? throw new InvalidOperationException("No content folder beside the game or in the source tree.");
+        var content = ContentReader.Load(root);
+        if (!content.IsValid)
+            throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
+        return Create(runtime, LevelContentSet.Install(runtime, content, tuning));
+    }
+
     /// <summary>Creates the victim pools and the loader; the loader arranges the chapters and starts the catalogue.</summary>
     public static LevelLoader Create(GameRuntime runtime, LevelContentSet levels)
     {

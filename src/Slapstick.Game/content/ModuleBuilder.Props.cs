@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Victims;
-using Slapstick.Platform.Maths;
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
@@ -26,7 +26,8 @@ public sealed partial class ModuleBuilder
         {
             var kill = Point(root, "Death Trigger", V(volume.Position));
             kill.SceneObject.Tag = DeathTrigger.Tag;
-            kill.SceneObject.AddComponent<DeathTrigger>(d => d.size = V(volume.Size));
+            TriggerBox(kill.SceneObject, Vector3.Zero, V(volume.Size));
+            kill.SceneObject.AddComponent<DeathTrigger>();
         }
     }
 
@@ -68,6 +69,13 @@ public sealed partial class ModuleBuilder
         prop.SceneObject.AddComponent<KOV_DestructibleModule>(d => d.intactObject = intact.SceneObject);
     }
 
+    static BoxCollider TriggerBox(SceneObject owner, Vector3 centre, Vector3 size) => owner.AddComponent<BoxCollider>(c =>
+    {
+        c.IsTrigger = true;
+        c.Size = size;
+        c.Center = centre;
+    });
+
     void BlobShadow(Transform parent, Vector3 at, Vector3 size)
     {
         var shadow = Part(parent, "Blob Shadow", LowPolyMeshes.Disc, at, size, _materials.Ground.Color);
@@ -85,13 +93,17 @@ public sealed partial class ModuleBuilder
     void Barrel(Transform parent, PoseEntry entry)
     {
         var barrel = Point(parent, "Explosive Barrel", V(entry.Position), entry.Yaw);
-        Part(barrel, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
-        Part(barrel, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
-        Part(barrel, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
+        var model = Point(barrel, "Barrel Model", Vector3.Zero);
+        Part(model, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
+        Part(model, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
+        Part(model, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
         BlobShadow(barrel, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f));
         var explosion = Point(barrel, "Explosion Point", new Vector3(0f, 0.6f, 0f));
-        barrel.SceneObject.AddComponent<ExplosiveBarrel>();
-        _ = explosion;
+        barrel.SceneObject.AddComponent<ExplosiveBarrel>(b =>
+        {
+            b.explosionPoint = explosion;
+            b.barrilGO = model.SceneObject;
+        });
     }
 
     void JumpField(Transform parent, JumpFieldEntry entry)
@@ -100,6 +112,7 @@ public sealed partial class ModuleBuilder
         var size = V(entry.Size);
         var trigger = Point(field, "Jump Start", Vector3.Zero);
         trigger.SceneObject.Tag = KOV_JumpField.JumpStartTag;
+        var zone = TriggerBox(trigger.SceneObject, new Vector3(0f, size.Y / 2f, 0f), size);
         Box(field, "Jump Pad", new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), Color.FromHex("#FFD23F"));
         for (var i = 0; i < 3; i++)
             Box(field, "Jump Chevron", new Vector3(0f, 0.07f, -size.Z / 2f + (i + 0.5f) * size.Z / 3f), new Vector3(size.X * 0.5f, 0.02f, 0.12f), Color.FromHex("#F26B5B"));
@@ -110,7 +123,7 @@ public sealed partial class ModuleBuilder
             j.jumpHeight = entry.JumpHeight;
             j.trigger = trigger;
             j.endPoint = landing;
-            j.boxSize = size;
+            j.boxCollider = zone;
         });
     }
 
@@ -134,8 +147,8 @@ public sealed partial class ModuleBuilder
         var hinge = Point(frame, "Door Hinge", new Vector3(-half + 0.06f, 0f, 0f));
         Box(hinge, "Door Panel", new Vector3(half - 0.06f, 1.28f, 0f), new Vector3(entry.Width - 0.14f, 2.5f, 0.1f), Color.FromHex("#B07A4A"));
         Part(hinge, "Door Knob", LowPolyMeshes.SmallSphere, new Vector3(entry.Width - 0.4f, 1.2f, -0.08f), new Vector3(0.1f), Color.FromHex("#FFD23F"));
-        var trigger = Point(frame, "Door Trigger", new Vector3(0f, 1f, -1.5f));
-        trigger.SceneObject.AddComponent<LevelModuleTrigger>();
+        // The walker opens the door a step before reaching it.
+        TriggerBox(frame.SceneObject, new Vector3(0f, 1f, -1.5f), new Vector3(entry.Width, 2f, 1f));
         frame.SceneObject.AddComponent<KOV_LevelDoor>(d =>
         {
             d.door = hinge;

@@ -110,7 +110,7 @@ public sealed partial class ModuleBuilder
                 break;
         }
         if (module is KOV_EndLevelModule end)
-            end.elf_victims_PoolRef = entry.Kind == "endLevelFeature" ? VictimsPoolManager.ElfVictimsPoolRef : null;
+            end.elf_victims_PoolRef = VictimsPoolManager.ElfVictimsPoolRef;
     }
 
     void BuildDoorFrames(KOV_LevelModule module, ModuleEntry entry, Transform geometry)

@@ -22,6 +22,9 @@ public static class VictimLooks
         new(Color.FromHex("#FF8FB1"), Color.FromHex("#40364F"), Color.FromHex("#2E2019"), Color.FromHex("#E3B58F"), false),
     ];
 
+    /// <summary>Outfits worn by women (their cries are pitched higher).</summary>
+    public static bool IsFemale(int outfitIndex) => outfitIndex is 1 or 5;
+
     static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
     static readonly Color Pupil = Color.FromHex("#1D1D28");
     static readonly Color Shoe = Color.FromHex("#2A2A30");

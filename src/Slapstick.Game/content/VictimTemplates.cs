@@ -43,20 +43,24 @@ public static class VictimTemplates
     {
         root.Tag = "Victim";
         var bones = HumanoidRig.Build(root);
+        var female = false;
         if (stickman)
             VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
         else
         {
             var outfits = VictimLooks.Outfits;
             // Picked from the object's id: deterministic, yet different from level to level.
-            var outfit = outfits[(int)(Mix((uint)root.Id) % (uint)outfits.Length)];
-            VictimLooks.Regular(root.Transform, bones, outfit, endLevel ? EndLevelCap : null);
+            var index = (int)(Mix((uint)root.Id) % (uint)outfits.Length);
+            VictimLooks.Regular(root.Transform, bones, outfits[index], endLevel ? EndLevelCap : null);
+            female = VictimLooks.IsFemale(index);
         }
+        var rig = VictimRig.Build(root, bones, female);
         var head = bones[(int)HumanoidBone.Head];
         var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
         var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0.25f));
         root.AddComponent<T>(v =>
         {
+            rig(v);
             v.head = head;
             v.hips = bones[(int)HumanoidBone.Hips];
             v.viewPoint = view;

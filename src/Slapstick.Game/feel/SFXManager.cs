@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Audio;
 using Slapstick.Platform.Pools;
 
 namespace Slapstick.Game.Feel;
@@ -12,15 +13,31 @@ namespace Slapstick.Game.Feel;
 public sealed class SFXManager : Singleton<SFXManager>
 {
     public PoolReference? audioSourcePoolRef;
-    public SfxClip? tapSound, verticalSlapSound, horizontalSlapSound, megaHitTrigger, megaHitSlap, bonusSound;
+    public AudioClip? tapSound, verticalSlapSound, horizontalSlapSound, megaHitTrigger, megaHitSlap, bonusSound;
 
     /// <summary>Pain cries; one is drawn at random per request.</summary>
-    public List<SfxClip> hurtSounds = new();
+    public List<AudioClip> hurtSounds = new();
 
-    public SfxClip? crateBreak, barrilExplosion, windowBreak, pinataImpact;
+    public AudioClip? crateBreak, barrilExplosion, windowBreak, pinataImpact;
 
     /// <summary>The source used by the last request.</summary>
     public SfxVoice? _spawnedAudioSource;
+
+    /// <summary>Takes every clip from the synthesised <paramref name="bank"/>.</summary>
+    public void UseSoundBank(SoundBank bank)
+    {
+        tapSound = bank.Tap;
+        verticalSlapSound = bank.VerticalSlap;
+        horizontalSlapSound = bank.HorizontalSlap;
+        megaHitTrigger = bank.MegaHitTrigger;
+        megaHitSlap = bank.MegaHitSlap;
+        bonusSound = bank.Bonus;
+        hurtSounds = new List<AudioClip>(bank.HurtCries);
+        crateBreak = bank.CrateBreak;
+        barrilExplosion = bank.BarrelExplosion;
+        windowBreak = bank.WindowBreak;
+        pinataImpact = bank.PinataImpact;
+    }
 
     /// <summary>Sounds requested so far (played or not for lack of a source or a clip).</summary>
     public int RequestCount { get; private set; }
@@ -52,7 +69,7 @@ public sealed class SFXManager : Singleton<SFXManager>
         voice.Play();
     }
 
-    SfxClip? ClipFor(SoundType soundType) => soundType switch
+    AudioClip? ClipFor(SoundType soundType) => soundType switch
     {
         SoundType.Tap => tapSound,
         SoundType.VerticalSlap => verticalSlapSound,

@@ -1,24 +1,23 @@
+using Slapstick.Platform.Audio;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel;
 
 /// <summary>
-/// A pooled audio source: plays one clip at a volume and pitch and goes back to its pool when the clip has
-/// ended (its length divided by the pitch, in real time: sound does not slow with the game).
+/// A pooled audio source: plays one clip at a volume and pitch through the <see cref="AudioSource"/> on its
+/// object (when there is one) and goes back to its pool when the clip has ended: its length divided by the
+/// pitch, in real time, since sound does not slow with the game.
 /// </summary>
 public sealed class SfxVoice : Component, IPoolable
 {
     float _remaining;
 
-    public SfxClip? clip;
+    public AudioClip? clip;
     public float volume = 1f;
     public float pitch = 1f;
 
     public bool isPlaying { get; private set; }
-
-    /// <summary>Raised when a clip starts, for the audio backend to play its samples.</summary>
-    public static event Action<SfxVoice>? Started;
 
     public void Play()
     {
@@ -26,7 +25,13 @@ public sealed class SfxVoice : Component, IPoolable
             return;
         isPlaying = true;
         _remaining = clip.Length / Math.Max(pitch, 0.01f);
-        Started?.Invoke(this);
+        if (GetComponent<AudioSource>() is { } source)
+        {
+            source.Clip = clip;
+            source.Volume = volume;
+            source.Pitch = pitch;
+            source.Play();
+        }
     }
 
     protected override void OnUpdate()
@@ -46,6 +51,7 @@ public sealed class SfxVoice : Component, IPoolable
     public void OnDespawn()
     {
         isPlaying = false;
+        GetComponent<AudioSource>()?.Stop();
         clip = null;
     }
 }

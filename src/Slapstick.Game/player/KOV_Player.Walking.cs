@@ -11,6 +11,8 @@ public partial class KOV_Player
     /// <summary>Margin added to a victim's blockage radius, metres.</summary>
     public const float BlockageMargin = 0.5f;
 
+    float _appliedReach = -1f;
+
     protected override void OnUpdate()
     {
         if (!playing)
@@ -68,6 +70,10 @@ public partial class KOV_Player
         if (restHandPoint is null || hand is null)
             return;
         var t = ReachBlend(Vector3.DistanceSquared(restHandPoint.Position, hand.Position));
+        // Each change rebuilds the physics shapes, so only a visible change of reach is applied.
+        if (MathF.Abs(t - _appliedReach) < 0.05f && !(t is 0f or 1f && t != _appliedReach))
+            return;
+        _appliedReach = t;
         if (handBoxCollider is not null)
         {
             handBoxCollider.Center = Vector3.Lerp(closeColliderCenter, farColliderCenter, t);

@@ -1,3 +1,4 @@
+using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 
@@ -5,7 +6,8 @@ namespace Slapstick.Game.Player;
 
 /// <summary>
 /// The calls the player makes into the level run, the game states and the screens. Each operation here does
-/// the least that keeps play going until its owner is built; the scene replaces this with the real bindings.
+/// the least that keeps play going until its owner is built (the level run, the boss, the finales, the
+/// screens and the tutorial are not yet); the scene replaces this with the real bindings.
 /// </summary>
 public class PlayerHandOvers
 {
@@ -24,8 +26,8 @@ public class PlayerHandOvers
     /// <summary>The walker reached its place for the boss duel.</summary>
     public virtual void StartBossFight(KOV_Level level) { }
 
-    /// <summary>The player died.</summary>
-    public virtual void Fail() { }
+    /// <summary>The player died: the game goes to its Fail state.</summary>
+    public virtual void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
     /// <summary>Shows the player's remaining life ratio (may be zero or negative).</summary>
     public virtual void UpdateHealthScreen(float percent) { }

@@ -6,6 +6,12 @@ namespace Slapstick.Game.Victims;
 /// <summary>A barrel that goes off when a knocked victim or the hand touches it, hurting everything in its radius.</summary>
 public partial class ExplosiveBarrel : Component, IDamageable
 {
+    /// <summary>Centre of the explosion.</summary>
+    public Transform? explosionPoint;
+
+    /// <summary>The barrel's visible model, hidden when it explodes.</summary>
+    public SceneObject? barrilGO;
+
     /// <summary>Metres.</summary>
     public float explosionRadius = 5f;
 
@@ -30,7 +36,7 @@ public partial class ExplosiveBarrel : Component, IDamageable
         this.level = level;
         victimsInRadius.Clear();
         destructibleModulesInRadius.Clear();
-        var centre = Transform.Position;
+        var centre = (explosionPoint ?? Transform).Position;
         foreach (var victim in victims)
         {
             if (System.Numerics.Vector3.Distance(victim.Transform.Position, centre) <= explosionRadius)

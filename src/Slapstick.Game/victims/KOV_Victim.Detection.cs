@@ -30,15 +30,21 @@ public partial class KOV_Victim
     {
         if (playerHandCollider is null || World is not { } world)
             return;
+        // With animated hits the hand never pushes the body: a light hit staggers, it does not fell.
+        ignore |= !_handPushesRagdoll;
         foreach (var collider in ragdollColliders)
             world.IgnoreCollision(collider, playerHandCollider, ignore);
     }
+
+    bool _handPushesRagdoll = true;
 
     /// <summary>The power step changed: detectors are triggers for animated hits, solid for ragdoll hits.</summary>
     public void OnCurrentHitReactionChanged(PowerStep hitReaction)
     {
         foreach (var detector in slapDetectors)
             detector.ToggleTrigger(!hitReaction.withRagdoll);
+        _handPushesRagdoll = hitReaction.withRagdoll;
+        SetHandCollisions(ignore: !_detectHand);
     }
 
     bool HandHitIsCritical => overrideFirstSlowmo || (player?.GetCritical() ?? false);
@@ -96,11 +102,10 @@ public partial class KOV_Victim
     {
         if (spineBone is null || player is null)
             return;
-        foreach (var collider in player.handBoneColliders)
-            spineBone.Colliders.Add(collider);
+        spineBone.LendColliders(player.handBoneColliders);
     }
 
-    public void RemoveBoneColliders() => spineBone?.Colliders.Clear();
+    public void RemoveBoneColliders() => spineBone?.ClearColliders();
 
     /// <summary>
     /// A solid detector met the hand. A standing victim is hit through its balance (the push makes it fall,
@@ -163,19 +168,43 @@ public partial class KOV_Victim
         var wake = false;
         if (other.CompareTag(victimTag))
         {
-            var touching = other.GetComponentInParent<KOV_Victim>();
+            var touching = VictimBodyPart.VictimOf(other);
             wake = touching is KOV_Victim_ELF || touching is { upright: false } || touching is { stuned: true };
         }
         else if (other.CompareTag(playerHandTag))
             wake = true;
         if (wake)
-            ragdollController.Mode = RagdollMode.Active;
+            WakeRagdoll();
+    }
+
+    /// <summary>
+    /// Wakes the sleeping ragdoll. It goes through one short kinematic phase first, so its parts start from
+    /// the animated pose (the victim may have turned while its ragdoll slept).
+    /// </summary>
+    void WakeRagdoll()
+    {
+        if (ragdollController is null)
+            return;
+        ragdollController.BeginWake();
+        _wakeTween.Restart(Timers, 0.05f, realTime: true);
     }
 
     /// <summary>Something struck the body: when it is (or belongs to) a damageable, its multiplier is passed on.</summary>
     protected internal void RememberStriker(SceneObject other)
     {
-        if (other.GetComponentInParent<IDamageable>() is { } damageable && !ReferenceEquals(damageable, this))
+        var damageable = (IDamageable?)VictimBodyPart.VictimOf(other) ?? other.GetComponentInParent<IDamageable>();
+        if (damageable is not null && !ReferenceEquals(damageable, this))
             _lastDamageableCollision = damageable;
+    }
+
+    /// <summary>
+    /// A ragdoll part touched something: with ragdoll hits (solid detectors) the hand's touch is a collision
+    /// hit; whatever struck, a damageable passes on its multiplier.
+    /// </summary>
+    protected internal void OnRagdollTouched(SceneObject other)
+    {
+        if (other.CompareTag(playerHandTag) && slapDetectors.Length > 0 && slapDetectors[0].slapDetectionCollider is { IsTrigger: false })
+            DetectSlapByCollision();
+        RememberStriker(other);
     }
 }

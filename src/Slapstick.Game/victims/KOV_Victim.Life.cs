@@ -32,7 +32,9 @@ public partial class KOV_Victim
 
     protected override void OnEnabled()
     {
-        player = PlayerLink.Of(Runtime).Player;
+        var link = PlayerLink.Of(Runtime);
+        player = link.Player;
+        hitReactionsData ??= link.PowerSteps;
         if (player is not null)
         {
             player.onSlapStarted += ActivatePlayerHandDetection;
@@ -46,6 +48,7 @@ public partial class KOV_Victim
             ragdollController.LoseBalance += OnLoseBalance;
             ragdollController.GetUpProne += OnRegainBalance;
             ragdollController.GetUpSupine += OnRegainBalance;
+            ragdollController.Touched += OnRagdollTouched;
         }
         if (physicsHandler is not null)
             physicsHandler.onTriggerEnter += PhysicsHandler_onTriggerEnter;
@@ -64,6 +67,7 @@ public partial class KOV_Victim
             ragdollController.LoseBalance -= OnLoseBalance;
             ragdollController.GetUpProne -= OnRegainBalance;
             ragdollController.GetUpSupine -= OnRegainBalance;
+            ragdollController.Touched -= OnRagdollTouched;
         }
         if (physicsHandler is not null)
             physicsHandler.onTriggerEnter -= PhysicsHandler_onTriggerEnter;
@@ -81,7 +85,19 @@ public partial class KOV_Victim
         if (ragdollController is not null)
         {
             ragdollRbs = ragdollController.Bodies.ToArray();
+            foreach (var body in ragdollRbs)
+            {
+                var part = body.SceneObject.GetComponent<VictimBodyPart>() ?? body.SceneObject.AddComponent<VictimBodyPart>();
+                part.victim = this;
+                body.SceneObject.Tag = victimTag;
+            }
             ragdollColliders = ragdollController.Colliders.ToArray();
+            if (physicHipsRb is null && ragdollRbs.Length > 0)
+            {
+                // The ragdoll builds its parts when it is created, so its hips are known only now.
+                physicHipsRb = ragdollController.Hips;
+                physicHips ??= physicHipsRb.SceneObject.Transform;
+            }
             ragdollRbs_masses = new float[ragdollRbs.Length];
             for (var i = 0; i < ragdollRbs.Length; i++)
                 ragdollRbs_masses[i] = ragdollRbs[i].Mass;
@@ -92,6 +108,9 @@ public partial class KOV_Victim
             spineBone.Weight = 0f;
         headController?.Init(this);
         DeactivatePlayerHandDetection();
+        // Detectors start in the current power step's mode; later changes arrive by event.
+        if (hitReactionsData is not null)
+            OnCurrentHitReactionChanged(hitReactionsData.CurrentPowerStep);
         foreach (var item in objectsInLOD)
             item.SetActive(false);
         SetRagdollMode(RagdollMode.Disabled);

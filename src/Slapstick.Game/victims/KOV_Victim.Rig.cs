@@ -139,7 +139,7 @@ public partial class KOV_Victim
     protected internal readonly VictimTimer _touchedOnTheGroundTween, _collidedBySlapRefreshTween;
     protected internal readonly VictimTimer _regainCollisionLayersTween, _regainingBalanceTween;
     public readonly VictimTimer deathDelayTween1, deathDelayTween2;
-    protected internal readonly VictimTimer _megaHitTween, _explosionForceDelay, _sinkTween, _joinDelay;
+    protected internal readonly VictimTimer _megaHitTween, _explosionForceDelay, _sinkTween, _joinDelay, _wakeTween;
 
     IVictimLevelRun? _levelRun;
     float _maxVelocityMag;
@@ -163,6 +163,11 @@ public partial class KOV_Victim
             AddExplosionForce(_pendingExplosion.radius, _pendingExplosion.position, _pendingExplosion.strength, _pendingExplosion.upwardModifier));
         _sinkTween = new VictimTimer(Sunk, SinkStep);
         _joinDelay = new VictimTimer(JoinedPlayer);
+        _wakeTween = new VictimTimer(() =>
+        {
+            if (ragdollController is { Mode: RagdollMode.Kinematic })
+                ragdollController.EndWake();
+        });
     }
 
     /// <summary>The balance behaviour (the ragdoll controller carries it).</summary>

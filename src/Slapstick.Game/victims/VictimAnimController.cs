@@ -32,9 +32,17 @@ public sealed class VictimAnimController : Component, IAnimationEventReceiver
             StopRound_AE();
     }
 
-    public void StartHitAnim() => _inHitAnimation = true;
+    public void StartHitAnim()
+    {
+        _inHitAnimation = true;
+        (_animator ??= victim?.animator)?.SetRootMotion(true);
+    }
 
-    public void FinishHitAnim() => _inHitAnimation = false;
+    public void FinishHitAnim()
+    {
+        _inHitAnimation = false;
+        (_animator ??= victim?.animator)?.SetRootMotion(false);
+    }
 
     /// <summary>Each animator step: a hit clip's root displacement × 10 becomes a velocity change; its rotation turns the body.</summary>
     public void OnAnimatorMove()

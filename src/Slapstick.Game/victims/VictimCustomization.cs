@@ -26,7 +26,7 @@ public class VictimCustomization : Component
         desaturated = true;
         _renderers.Clear();
         _colors.Clear();
-        SceneObject.Transform.Root.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var renderer in _renderers)
         {
             _colors.Add(renderer.Color);

@@ -46,7 +46,15 @@ public sealed class VictimSlapDetector : Component, ITriggerHandler, ICollisionH
     /// <summary>The physics kit reports a trigger entry here.</summary>
     public void OnTriggerEntered(SceneObject other)
     {
-        if (!active || _victim is null || !other.CompareTag(PlayerHandTag))
+        if (!active || _victim is null)
+            return;
+        // A solid detector is met, not entered: the overlap counts as a collision.
+        if (slapDetectionCollider is { IsTrigger: false })
+        {
+            OnCollisionEntered(other);
+            return;
+        }
+        if (!other.CompareTag(PlayerHandTag))
             return;
         var hand = _playerHand ?? other.Transform;
         var reference = _victim.rb?.SceneObject.Transform ?? _victim.Transform;

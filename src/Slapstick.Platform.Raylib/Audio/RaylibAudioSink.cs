@@ -81,6 +81,12 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
     {
         if (_state != DeviceState.Closed)
             return _state == DeviceState.Open;
+        if (!OutputLikely())
+        {
+            // Opening would fail anyway, after the sound library has printed a page of errors.
+            _state = DeviceState.Unavailable;
+            return false;
+        }
         try
         {
             Rl.InitAudioDevice();
@@ -91,6 +97,20 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
             _state = DeviceState.Unavailable;
         }
         return _state == DeviceState.Open;
+    }
+
+    /// <summary>On Linux, whether any sound output exists: a sound card, or a PulseAudio or PipeWire server.</summary>
+    static bool OutputLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            return true;
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtimeDir) &&
+               (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
 
     ClipSounds SoundsFor(AudioClip clip)

@@ -51,6 +51,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Attribute(attributes.Color, offset + 64);
         Attribute(attributes.Params, offset + 80);
         Attribute(attributes.Emission, offset + 96);
+        Attribute(attributes.ShockWave, offset + 112);
     }
 
     static void Attribute(int location, int offset)

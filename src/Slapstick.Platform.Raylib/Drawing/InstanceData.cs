@@ -15,7 +15,11 @@ internal struct InstanceData
 
     /// <summary>Saturation, brightness, rim strength, unlit (0 or 1).</summary>
     public Vector4 Params;
+    /// <summary>Emission colour (rgb) and the ripple's strength (w).</summary>
     public Vector4 Emission;
+
+    /// <summary>The ripple's centre (xyz) and ring radius (w).</summary>
+    public Vector4 ShockWave;
 
     public static readonly int Stride = Marshal.SizeOf<InstanceData>();
 }

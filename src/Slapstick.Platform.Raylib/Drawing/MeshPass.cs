@@ -18,6 +18,9 @@ internal sealed unsafe class MeshPass : IDisposable
         public GpuMesh Mesh;
         public uint Texture;
         public MaterialBlend Blend;
+
+        /// <summary>A mirroring matrix turns the winding round: such instances are drawn with the other face culled.</summary>
+        public bool Mirrored;
         public int Source;
         public int Instance;
     }
@@ -25,6 +28,14 @@ internal sealed unsafe class MeshPass : IDisposable
     // Cached delegates: sorting with a struct comparer wraps it in a new delegate on every call.
     static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    // rlgl's cull-face modes: our fronts are clockwise on screen, so OpenGL's "front" faces (0) are our backs;
+    // a mirrored instance's fronts come out counter-clockwise, so its backs are OpenGL's "back" faces (1).
+    const int CullClockwiseBacks = 0;
+    const int CullCounterClockwiseBacks = 1;
+
+    /// <summary>Bounding radius on screen, in pixels, under which a mesh's coarser cut is drawn (halved for the next step).</summary>
+    const float LowerDetailBelowPixels = 20f;
 
     readonly InstanceBuffer _instances = new();
     Item[] _opaque = new Item[256];
@@ -62,6 +73,17 @@ internal sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
+            // Small on screen: a coarser cut of the same shape looks the same and costs a fraction of the triangles.
+            if (mesh.LowerDetail is not null)
+            {
+                var pixelRadius = mesh.Bounds.Radius * scale * view.PixelsPerMetre(view.Depth(center));
+                while (mesh.LowerDetail is { } coarser && pixelRadius < LowerDetailBelowPixels)
+                {
+                    mesh = coarser;
+                    pixelRadius *= 2f;
+                }
+            }
+
             var material = renderer.SharedMaterial;
             var item = new Item
             {
@@ -70,12 +92,15 @@ internal sealed unsafe class MeshPass : IDisposable
                 Blend = material.Blend,
                 Source = _pendingCount,
             };
-            item.Key = ((ulong)item.Texture << 32) | (uint)item.Mesh.Id;
+            item.Mirrored = model.GetDeterminant() < 0f;
+            item.Key = (item.Mirrored ? 1UL << 63 : 0UL) | ((ulong)item.Texture << 32) | (uint)item.Mesh.Id;
             ref var data = ref PendingSlot();
             data.Model = model;
             data.Color = material.BaseColor.ToVector4();
             data.Params = new Vector4(material.Saturation, material.Brightness, material.RimStrength, material.Shading == ShadingModel.Unlit ? 1f : 0f);
-            data.Emission = material.Emission.ToVector4();
+            var emission = material.Emission;
+            data.Emission = new Vector4(emission.R, emission.G, emission.B, material.ShockWaveStrength);
+            data.ShockWave = material.ShockWave;
             if (material.Blend == MaterialBlend.Opaque)
             {
                 Push(ref _opaque, ref _opaqueCount, item);
@@ -117,14 +142,21 @@ internal sealed unsafe class MeshPass : IDisposable
         if (transparent)
             Rlgl.DisableDepthMask();
         var currentTexture = uint.MaxValue;
+        var mirrored = false;
         var currentBlend = (MaterialBlend)(-1);
         var i = 0;
         while (i < count)
         {
             var first = items[i];
             var end = i + 1;
-            while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture && items[end].Blend == first.Blend)
+            while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture &&
+                   items[end].Blend == first.Blend && items[end].Mirrored == first.Mirrored)
                 end++;
+            if (first.Mirrored != mirrored)
+            {
+                Rlgl.SetCullFace(first.Mirrored ? CullCounterClockwiseBacks : CullClockwiseBacks);
+                mirrored = first.Mirrored;
+            }
             if (first.Texture != currentTexture)
             {
                 Rlgl.ActiveTextureSlot(0);
@@ -147,6 +179,8 @@ internal sealed unsafe class MeshPass : IDisposable
             i = end;
         }
         Rlgl.DisableTexture();
+        if (mirrored)
+            Rlgl.SetCullFace(CullClockwiseBacks);
         if (transparent)
         {
             Rlgl.EnableDepthMask();

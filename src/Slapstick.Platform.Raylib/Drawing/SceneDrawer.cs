@@ -29,6 +29,8 @@ internal sealed class SceneDrawer : IDisposable
     readonly EffectsPass _effects;
     readonly WorldTextPainter _text = new();
     readonly DebugLineDrawer _debugLines = new();
+    readonly AntialiasShader _antialias = new();
+    RenderTexture2D _picture;
 
     public SceneDrawer()
     {
@@ -40,9 +42,43 @@ internal sealed class SceneDrawer : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Renders into an off-screen picture and smooths its edges on the way to the window.</summary>
+    public bool Antialiasing { get; set; } = true;
+
     public void Draw(GameRuntime runtime, PixelRect view, int windowHeight)
     {
         var camera = MainCamera(runtime);
+        var scene = RenderScene.Of(runtime);
+        if (camera is null || !Antialiasing || view.Width <= 0 || view.Height <= 0)
+        {
+            var frame = DrawWorld(runtime, camera, view, windowHeight);
+            if (frame is { } drawn)
+                _text.Paint(scene, drawn);
+            return;
+        }
+
+        EnsurePicture(view.Width, view.Height);
+        Rl.BeginTextureMode(_picture);
+        DrawWorld(runtime, camera, new PixelRect(0, 0, view.Width, view.Height), view.Height);
+        Rl.EndTextureMode();
+        _antialias.Present(_picture.Texture, view);
+        _text.Paint(scene, FrameView.Create(camera, view));
+    }
+
+    void EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height)
+            return;
+        if (_picture.Id != 0)
+            Rl.UnloadRenderTexture(_picture);
+        _picture = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Everything but the world text, into <paramref name="view"/> of a target <paramref name="targetHeight"/> pixels tall.</summary>
+    FrameView? DrawWorld(GameRuntime runtime, Camera? camera, PixelRect view, int targetHeight)
+    {
+        var windowHeight = targetHeight;
         var lighting = SceneLighting.Of(runtime);
         var background = camera?.Background ?? new PlatformColor(0.1f, 0.1f, 0.12f);
         var fogColor = lighting.EffectiveFogColor(background);
@@ -57,7 +93,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
         if (camera is null)
-            return;
+            return null;
 
         var frame = FrameView.Create(camera, view);
 
@@ -115,7 +151,6 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
-        _text.Paint(scene, frame);
         _meshes.EndFrame();
 
         Stats.MeshRenderers = scene.Meshes.Count;
@@ -125,6 +160,7 @@ internal sealed class SceneDrawer : IDisposable
         Stats.Triangles = _meshPass.Triangles;
         Stats.Renderers = scene.All.Count;
         Stats.Particles = _effects.ParticlesDrawn;
+        return frame;
     }
 
     /// <summary>
@@ -156,5 +192,9 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _antialias.Dispose();
+        _text.Dispose();
+        if (_picture.Id != 0)
+            Rl.UnloadRenderTexture(_picture);
     }
 }

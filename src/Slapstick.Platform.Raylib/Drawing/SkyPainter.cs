@@ -18,6 +18,7 @@ internal static class SkyPainter
 
     public static void Paint(Material sky, in FrameView view, float distance)
     {
+        var colors = SkyColors.Of(sky);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         for (var row = 0; row < Rows; row++)
@@ -28,17 +29,17 @@ internal static class SkyPainter
             {
                 var x0 = column / (float)Columns;
                 var x1 = (column + 1) / (float)Columns;
-                Corner(sky, view, distance, x0, y0);
-                Corner(sky, view, distance, x0, y1);
-                Corner(sky, view, distance, x1, y1);
-                Corner(sky, view, distance, x1, y0);
+                Corner(colors, view, distance, x0, y0);
+                Corner(colors, view, distance, x0, y1);
+                Corner(colors, view, distance, x1, y1);
+                Corner(colors, view, distance, x1, y0);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Corner(Material sky, in FrameView view, float distance, float x, float y)
+    static void Corner(in SkyColors sky, in FrameView view, float distance, float x, float y)
     {
         // A little past the view's edges, so rounding never leaves a seam at the border.
         var direction = view.DirectionThrough((x * 2f - 1f) * 1.02f, (1f - y * 2f) * 1.02f);

@@ -1,21 +1,49 @@
 using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Raylib.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Slapstick.Platform.Raylib;
 
 /// <summary>
-/// Draws world-space text over the finished 3D picture, projected to window pixels, far labels first. The font is
-/// raylib's built-in one unless <see cref="Font"/> is set (a TrueType font loaded by the interface layer).
+/// Draws world-space text over the finished 3D picture, projected to window pixels, far labels first. Labels use
+/// the interface's bold TrueType font (found as the interface finds it) unless <see cref="Font"/> is set; with no
+/// TrueType font on the machine they fall back to raylib's built-in bitmap font.
 /// </summary>
-internal sealed class WorldTextPainter
+internal sealed class WorldTextPainter : IDisposable
 {
     readonly List<WorldText> _visible = new();
     readonly List<float> _depths = new();
+    Font? _loaded;
+    bool _bitmapFont;
 
-    /// <summary>The font labels use; null is raylib's default font.</summary>
+    /// <summary>A font to use instead of the interface's; null uses the interface's.</summary>
     public static Font? Font { get; set; }
+
+    Font ResolveFont(out bool bitmap)
+    {
+        if (Font is { } chosen)
+        {
+            bitmap = false;
+            return chosen;
+        }
+        if (_loaded is null)
+        {
+            // Loaded on first use: fonts need the window's GL context.
+            _loaded = UiFont.Load(RaylibUi.FontPath, out _);
+            _bitmapFont = _loaded.Value.Texture.Id == Rl.GetFontDefault().Texture.Id;
+        }
+        bitmap = _bitmapFont;
+        return _loaded.Value;
+    }
+
+    public void Dispose()
+    {
+        if (_loaded is { } font && !_bitmapFont)
+            Rl.UnloadFont(font);
+        _loaded = null;
+    }
 
     public void Paint(RenderScene scene, in FrameView view)
     {
@@ -36,23 +64,23 @@ internal sealed class WorldTextPainter
         }
         if (_visible.Count == 0)
             return;
-        var font = Font ?? Rl.GetFontDefault();
+        var font = ResolveFont(out var bitmap);
         var rect = view.Viewport;
         Rl.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
         for (var i = 0; i < _visible.Count; i++)
-            Paint(_visible[i], view, font);
+            Paint(_visible[i], view, font, bitmap);
         Rl.EndScissorMode();
     }
 
-    static void Paint(WorldText label, in FrameView view, Font font)
+    static void Paint(WorldText label, in FrameView view, Font font, bool bitmap)
     {
         if (!view.WorldToPixel(label.Anchor, out var pixel, out var depth))
             return;
         var height = Math.Clamp(label.Size * view.PixelsPerMetre(depth), label.MinPixelHeight, label.MaxPixelHeight);
         // The built-in font is a 10-pixel bitmap: whole multiples keep its strokes even.
-        if (Font is null)
+        if (bitmap)
             height = MathF.Max(10f, MathF.Round(height / 10f) * 10f);
-        var spacing = height / 10f;
+        var spacing = bitmap ? height / 10f : height / 40f;
         var size = Rl.MeasureTextEx(font, label.Text, height, spacing);
         var origin = pixel - size * 0.5f;
         var alpha = label.Color.A;

@@ -2,7 +2,7 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// The instanced surface shader. Per instance: the model matrix, colour, (saturation, brightness, rim strength,
-/// unlit) and emission. Lighting: a warm sun with a soft terminator, a sky / ground ambient, a rim light on
+/// unlit), emission with the ripple's strength, and the ripple's centre and radius. Lighting: a warm sun with a soft terminator, a sky / ground ambient, a rim light on
 /// silhouettes, a faint highlight, then distance fog towards the sky's horizon colour.
 /// </summary>
 internal static class LitShader
@@ -17,6 +17,7 @@ internal static class LitShader
         in vec4 instanceColor;
         in vec4 instanceParams;
         in vec4 instanceEmission;
+        in vec4 instanceShockWave;
         uniform mat4 viewProjection;
         out vec3 worldNormal;
         out vec3 worldPosition;
@@ -34,6 +35,12 @@ internal static class LitShader
             vec3 c2 = instanceModel[2].xyz;
             vec3 inverseScaleSquared = 1.0 / max(vec3(dot(c0, c0), dot(c1, c1), dot(c2, c2)), vec3(1e-8));
             worldNormal = mat3(instanceModel) * (vertexNormal * inverseScaleSquared);
+            if (instanceEmission.w != 0.0)
+            {
+                // A ring of the given radius around the shock centre pushes the surface out along its normal.
+                float ring = (distance(world.xyz, instanceShockWave.xyz) - instanceShockWave.w) / 0.05;
+                world.xyz += normalize(worldNormal) * instanceEmission.w * exp(-ring * ring);
+            }
             worldPosition = world.xyz;
             uv = vertexTexCoord;
             tint = vertexColor * instanceColor;

@@ -30,7 +30,8 @@ internal sealed class SurfaceShader : IDisposable
             Rl.GetShaderLocationAttrib(_shader, "instanceModel"),
             Rl.GetShaderLocationAttrib(_shader, "instanceColor"),
             Rl.GetShaderLocationAttrib(_shader, "instanceParams"),
-            Rl.GetShaderLocationAttrib(_shader, "instanceEmission"));
+            Rl.GetShaderLocationAttrib(_shader, "instanceEmission"),
+            Rl.GetShaderLocationAttrib(_shader, "instanceShockWave"));
     }
 
     public uint Id => _shader.Id;

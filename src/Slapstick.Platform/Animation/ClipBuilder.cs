@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Curves;
 
 namespace Slapstick.Platform.Animation;
 
@@ -25,9 +26,13 @@ public sealed class ClipBuilder(string name, float length)
 
     public ClipBuilder Scale(string path, params (float Time, Vector3 Scale)[] keys) => Merge(path, scale: new Vector3Curve(keys));
 
-    public ClipBuilder Property(string path, string property, params Keyframe[] keys)
+    /// <summary>A property curve smooth through (time, value) points.</summary>
+    public ClipBuilder Property(string path, string property, params (float Time, float Value)[] points) =>
+        Property(path, property, Curve.Smooth(points));
+
+    public ClipBuilder Property(string path, string property, Curve curve)
     {
-        _properties.Add(new PropertyTrack(path, property, new AnimationCurve(keys)));
+        _properties.Add(new PropertyTrack(path, property, curve));
         return this;
     }
 

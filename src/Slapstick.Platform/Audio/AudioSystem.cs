@@ -17,9 +17,9 @@ public sealed class AudioSystem : IDisposable
     IAudioSink _sink = new RecordingAudioSink();
     int _nextId;
 
-    sealed class Voice(AudioVoice spec, float remaining)
+    sealed class Voice(AudioVoice playing, float remaining)
     {
-        public AudioVoice Spec = spec;
+        public AudioVoice Playing = playing;
         public float Remaining = remaining;
     }
 
@@ -79,7 +79,7 @@ public sealed class AudioSystem : IDisposable
     {
         foreach (var voice in _voices)
         {
-            if (voice.Spec.Id == voiceId)
+            if (voice.Playing.Id == voiceId)
                 return true;
         }
         return false;
@@ -87,7 +87,7 @@ public sealed class AudioSystem : IDisposable
 
     public void Stop(int voiceId)
     {
-        var index = _voices.FindIndex(v => v.Spec.Id == voiceId);
+        var index = _voices.FindIndex(v => v.Playing.Id == voiceId);
         if (index < 0)
             return;
         _voices.RemoveAt(index);
@@ -97,13 +97,13 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Changes a playing voice's volume and pitch (its remaining time follows the new pitch).</summary>
     public void Adjust(int voiceId, float volume, float pitch)
     {
-        var voice = _voices.Find(v => v.Spec.Id == voiceId);
+        var voice = _voices.Find(v => v.Playing.Id == voiceId);
         if (voice is null || !float.IsFinite(volume) || !float.IsFinite(pitch) || pitch <= 0f)
             return;
         pitch = Math.Clamp(pitch, 0.05f, 8f);
-        voice.Remaining *= voice.Spec.Pitch / pitch;
-        voice.Spec = voice.Spec with { Volume = Math.Clamp(volume * MasterVolume, 0f, 1f), Pitch = pitch };
-        _sink.Update(voice.Spec);
+        voice.Remaining *= voice.Playing.Pitch / pitch;
+        voice.Playing = voice.Playing with { Volume = Math.Clamp(volume * MasterVolume, 0f, 1f), Pitch = pitch };
+        _sink.Update(voice.Playing);
     }
 
     internal (float Pan, float Attenuation) Spatialise(Vector3 position, float spatialBlend)

@@ -39,8 +39,10 @@ public sealed class PositionConstraint : Constraint
         if (total <= 0f)
             return null;
         var sum = Vector3.Zero;
-        foreach (var source in Sources)
+        // An index loop: a foreach over the read-only list interface would allocate an enumerator every frame.
+        for (var i = 0; i < SourceCount; i++)
         {
+            var source = GetSource(i);
             if (IsUsable(source))
                 sum += source.Transform!.Position * source.Weight;
         }

@@ -37,8 +37,10 @@ public sealed class RotationConstraint : Constraint
         var sum = new Quaternion(0f, 0f, 0f, 0f);
         var first = true;
         var reference = Quaternion.Identity;
-        foreach (var source in Sources)
+        // An index loop: a foreach over the read-only list interface would allocate an enumerator every frame.
+        for (var i = 0; i < SourceCount; i++)
         {
+            var source = GetSource(i);
             if (IsUsable(source))
                 sum = Blend(sum, source.Transform!.Rotation, source.Weight, ref first, ref reference);
         }

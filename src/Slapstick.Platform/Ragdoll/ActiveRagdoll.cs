@@ -187,7 +187,7 @@ public sealed partial class ActiveRagdoll : Component
             {
                 b.Mass = spec.Mass;
                 b.LinearDamping = 0.02f;
-                b.AngularDamping = 0.05f;
+                b.AngularDamping = 0.1f;
             });
             var parent = ParentPartOf(spec.Bone);
             Joint? joint = null;

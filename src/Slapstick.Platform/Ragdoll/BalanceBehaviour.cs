@@ -22,6 +22,7 @@ public sealed class BalanceBehaviour : Component
     float _getUpTime;
     float _regainedTime;
     float _settledTime;
+    float _standingFriction = 0.2f;
 
     /// <summary>Pose error (m, see <see cref="ActiveRagdoll.PoseError"/>) beyond which balance is lost.</summary>
     public float KnockOutDistance { get; set; } = 0.3f;
@@ -59,8 +60,11 @@ public sealed class BalanceBehaviour : Component
     /// <summary>Seconds the pose error must stay within tolerance before balance counts as regained.</summary>
     public float SettleTime { get; set; } = 0.3f;
 
-    /// <summary>Seconds after the blend after which balance is regained whatever the pose error.</summary>
+    /// <summary>Seconds after the blend after which balance is regained whatever the pose error (the body is then set on the animated pose).</summary>
     public float GetUpTimeout { get; set; } = 3f;
+
+    /// <summary>Friction of the parts while getting up (restored once standing).</summary>
+    public float GetUpFriction { get; set; } = 0f;
 
     /// <summary>When false the ragdoll stays down once it has fallen.</summary>
     public bool CanGetUp { get; set; } = true;
@@ -154,6 +158,11 @@ public sealed class BalanceBehaviour : Component
                 _settledTime = ragdoll.PoseError < KnockOutDistance * RegainTolerance ? _settledTime + dt : 0f;
                 if (_settledTime >= SettleTime || _regainedTime > GetUpTimeout)
                 {
+                    // A body that has not settled by now is caught in a wobble it will not leave on its own
+                    // (limbs caught against the ground while the pin holds the hips): put it on the pose.
+                    if (_settledTime < SettleTime)
+                        ragdoll.SnapToAnimation();
+                    SetFriction(ragdoll, _standingFriction);
                     State = BalanceState.Balanced;
                     RegainBalance?.Invoke();
                 }
@@ -174,6 +183,8 @@ public sealed class BalanceBehaviour : Component
     void Fall()
     {
         var ragdoll = Ragdoll;
+        if (State == BalanceState.GettingUp)
+            SetFriction(ragdoll, _standingFriction);
         State = BalanceState.Unpinned;
         _stillTime = 0f;
         ragdoll.PinWeight = 0f;
@@ -203,6 +214,9 @@ public sealed class BalanceBehaviour : Component
             var rotation = facing.LengthSquared() > 1e-6f ? Quat.LookRotation(facing) : root.Rotation;
             root.SetPositionAndRotation(new Vector3(hips.X, root.Position.Y, hips.Z), rotation);
         }
+        // Feet planted where the body lay would fight the legs into a wobble; let them slide into place.
+        _standingFriction = ragdoll.Hips.Body.Friction;
+        SetFriction(ragdoll, GetUpFriction);
         State = BalanceState.GettingUp;
         _getUpTime = 0f;
         _regainedTime = 0f;
@@ -211,6 +225,13 @@ public sealed class BalanceBehaviour : Component
             GetUpProne?.Invoke();
         else
             GetUpSupine?.Invoke();
+    }
+
+    static void SetFriction(ActiveRagdoll ragdoll, float friction)
+    {
+        var bodies = ragdoll.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].Friction = friction;
     }
 
     void OnPartCollided(RagdollPart part, in Collision collision)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Animation;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.UI;
@@ -10,9 +11,10 @@ namespace Slapstick.Platform.UI;
 /// <see cref="OffsetMin"/> and <see cref="OffsetMax"/>; equivalently its pivot sits <see cref="AnchoredPosition"/>
 /// from the anchors' pivot point and its size is the anchor rectangle's size plus <see cref="SizeDelta"/>.
 /// The object's local scale (x, y) and Z rotation (degrees, clockwise on screen) apply about the pivot.
-/// Layout runs once per frame in the interface system and again before drawing.
+/// Layout runs once per frame in the interface system and again before drawing. Clips may animate
+/// "anchoredPosition.x", "anchoredPosition.y", "sizeDelta.x" and "sizeDelta.y".
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnimatedProperties
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -112,4 +114,27 @@ public sealed class RectTransform : Component
 
     /// <summary>The parent element's rectangle, or null at a canvas root.</summary>
     public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    public bool SetAnimatedProperty(string property, float value)
+    {
+        if (!float.IsFinite(value))
+            return false;
+        switch (property)
+        {
+            case "anchoredPosition.x":
+                AnchoredPosition = AnchoredPosition with { X = value };
+                return true;
+            case "anchoredPosition.y":
+                AnchoredPosition = AnchoredPosition with { Y = value };
+                return true;
+            case "sizeDelta.x":
+                SizeDelta = SizeDelta with { X = value };
+                return true;
+            case "sizeDelta.y":
+                SizeDelta = SizeDelta with { Y = value };
+                return true;
+            default:
+                return false;
+        }
+    }
 }

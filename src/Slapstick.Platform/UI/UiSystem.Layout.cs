@@ -11,6 +11,8 @@ public sealed partial class UiSystem
     public void Layout(PixelRect view)
     {
         View = view;
+        // Sorting orders may change at any time (a popup raised over the others).
+        Sort();
         var screenScale = ScreenScale(view, 0.5f);
         // Only world canvases need the camera, and finding it walks every object.
         Camera? camera = null;
@@ -71,20 +73,11 @@ public sealed partial class UiSystem
     /// </summary>
     public static bool WorldToView(Camera camera, Vector3 world, PixelRect view, out Vector2 screen, out float depth)
     {
-        var t = camera.Transform;
-        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
-        depth = local.Z;
-        if (depth <= 1e-4f)
-        {
-            screen = default;
-            return false;
-        }
-        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var aspect = view.Width / (float)Math.Max(view.Height, 1);
-        var ndcX = local.X / (depth * tan * aspect);
-        var ndcY = local.Y / (depth * tan);
-        screen = new Vector2(view.X + (ndcX * 0.5f + 0.5f) * view.Width, view.Y + (0.5f - ndcY * 0.5f) * view.Height);
-        return true;
+        // The camera's own projection, so world canvases sit exactly where the 3D pass draws that point.
+        var point = camera.WorldToScreenPoint(world, view);
+        depth = point.Z;
+        screen = new Vector2(point.X, point.Y);
+        return depth > 1e-4f;
     }
 
     static void LayoutChildren(RectTransform parent)

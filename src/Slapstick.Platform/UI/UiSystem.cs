@@ -67,13 +67,16 @@ public sealed partial class UiSystem
             emitter.Simulate(dt);
     }
 
+    /// <summary>Orders the canvases by sorting order, ties by when they were enabled (insertion sort: no allocation).</summary>
     void Sort()
     {
         _sorted.Clear();
         foreach (var canvas in _canvases)
         {
-            var index = _sorted.FindIndex(c => c.SortingOrder > canvas.SortingOrder);
-            _sorted.Insert(index < 0 ? _sorted.Count : index, canvas);
+            var index = _sorted.Count;
+            while (index > 0 && _sorted[index - 1].SortingOrder > canvas.SortingOrder)
+                index--;
+            _sorted.Insert(index, canvas);
         }
     }
 

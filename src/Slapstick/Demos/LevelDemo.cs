@@ -1,7 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
-using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
@@ -27,24 +26,18 @@ internal sealed class LevelDemo : IDemo
     {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        var lens = camera.AddComponent<Camera>(c =>
+        camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.FarClip = 150f;
         });
 
-        var root = ContentFolder.Find() ?? throw new InvalidOperationException("No content folder.");
-        var content = ContentReader.Load(root);
-        if (!content.IsValid)
-            throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
-        var levels = LevelContentSet.Install(runtime, content, LevelTuning.FromRemote(SplitrunHandler.Instance));
-        var loader = LevelStage.Create(runtime, levels);
+        var loader = LevelStage.CreateFromContent(runtime, LevelTuning.FromRemote(SplitrunHandler.Instance));
         runtime.CreateObject("Level Demo").AddComponent<Director>(d =>
         {
             d.Loader = loader;
             d.Eye = camera.Transform;
         });
-        _ = lens;
     }
 
     // Loads once the scene's pools and loader exist (they are created when the scene build ends).

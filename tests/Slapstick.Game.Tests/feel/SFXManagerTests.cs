@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
+using Slapstick.Platform.Audio;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
@@ -14,15 +15,19 @@ public class SFXManagerTests
         var poolObject = runtime.CreateObject("Audio Pool");
         var pool = poolObject.AddComponent<ObjectPool>(p =>
         {
-            p.Template = new Template("Audio Source", root => root.AddComponent<SfxVoice>());
+            p.Template = new Template("Audio Source", root =>
+            {
+                root.AddComponent<AudioSource>();
+                root.AddComponent<SfxVoice>();
+            });
             p.Capacity = capacity;
         });
         poolObject.AddComponent<PoolReferenceSetter>(s => s.Reference = reference);
         var sfx = runtime.CreateObject("SFX").AddComponent<SFXManager>(m =>
         {
             m.audioSourcePoolRef = reference;
-            m.tapSound = new SfxClip("tap", 0.2f);
-            m.hurtSounds = [new SfxClip("ouch", 0.5f), new SfxClip("aie", 0.5f)];
+            m.tapSound = new AudioClip("tap", new float[8820]);
+            m.hurtSounds = [new AudioClip("ouch", new float[22050]), new AudioClip("aie", new float[22050])];
         });
         runtime.Step(1f / 60f);
         return (runtime, pool, sfx);

@@ -118,4 +118,95 @@ public class WalkingAndTargetingTests
         Assert.Equal(-20, scene.Player.currentLife);
         Assert.Equal(["Health 0.4", "Fail", "Health -0.2"], scene.HandOvers.Calls);
     }
+
+    [Fact]
+    public void A_victim_in_its_mega_hit_phase_wins_the_target_over_a_nearer_one()
+    {
+        using var scene = new PlayerScene();
+        var near = scene.AddVictim(new Vector3(0.5f, 0f, 2f), blockageRadius: 0.1f);
+        var mega = scene.AddVictim(new Vector3(-2f, 0f, 3.5f), blockageRadius: 0.1f);
+        mega.inMegaHitPhase = true;
+        scene.Level.blockers.Add(0f);
+        scene.StartPlaying();
+        Assert.Same(mega, scene.Player.closestVictim);
+
+        // Out of its phase, the nearer victim (more than 1 m² nearer) takes the target back.
+        mega.inMegaHitPhase = false;
+        scene.Runtime.StepFrames(1);
+        Assert.Same(near, scene.Player.closestVictim);
+    }
+
+    [Theory]
+    [InlineData(true, "EndLevelFeature")]
+    [InlineData(false, "LevelFinished")]
+    public void At_the_end_of_a_level_flagged_for_the_end_level_feature_that_feature_starts(bool flagged, string expected)
+    {
+        using var scene = new PlayerScene(pathLength: 2f);
+        scene.Level.levelData = new Slapstick.Game.Flow.Levels.LevelData("Test", Slapstick.Platform.Storage.SettingsStore.InMemory())
+        {
+            endLevelFeature = flagged,
+        };
+        scene.StartPlaying();
+        scene.Runtime.StepFrames(90);
+        Assert.Equal([expected], scene.HandOvers.Calls);
+    }
+
+    [Fact]
+    public void A_jump_field_carries_the_walker_over_the_gap_and_resumes_the_path_at_its_landing_percent()
+    {
+        using var scene = new PlayerScene(pathLength: 40f);
+        var field = scene.Runtime.CreateObject("JumpField");
+        var end = scene.Runtime.CreateObject("EndPoint", field);
+        end.Transform.Position = new Vector3(0f, 0f, 10f);
+        var jump = field.AddComponent<Slapstick.Game.Flow.Levels.KOV_JumpField>(j =>
+        {
+            j.endPoint = end.Transform;
+            j.jumpEndPointPercent = 0.25f;
+            j.jumpHeight = 2f;
+        });
+        var trigger = scene.Runtime.CreateObject("Trigger", field);
+        trigger.Tag = Slapstick.Game.Flow.Levels.KOV_JumpField.JumpStartTag;
+        var box = trigger.AddComponent<Slapstick.Platform.Physics.BoxCollider>(b => b.IsTrigger = true);
+        scene.StartPlaying();
+        scene.Runtime.StepFrames(1);
+
+        scene.Player.capsule!.RaiseTriggerEnter(box);
+        scene.Runtime.StepFrames(20);
+        Assert.False(scene.Player.splineFollower!.Enabled);
+        Assert.True(scene.Player.Transform.Position.Y > 0.5f, "the walker should be in the air");
+
+        scene.Runtime.StepFrames(120);
+        Assert.True(scene.Player.splineFollower.Enabled);
+        Assert.True(scene.Player.positionConstraint!.ConstraintActive);
+        Assert.True(scene.Player.splineFollower.Percent >= jump.endPointPercent);
+        Assert.True(scene.Player.Transform.Position.Z >= 10f - 1e-3f);
+    }
+
+    [Fact]
+    public void Walking_into_a_jump_start_zone_starts_the_jump()
+    {
+        using var scene = new PlayerScene(pathLength: 40f);
+        var field = scene.Runtime.CreateObject("JumpField");
+        var end = scene.Runtime.CreateObject("EndPoint", field);
+        end.Transform.Position = new Vector3(0f, 0f, 12f);
+        field.AddComponent<Slapstick.Game.Flow.Levels.KOV_JumpField>(j =>
+        {
+            j.endPoint = end.Transform;
+            j.jumpEndPointPercent = 0.3f;
+        });
+        var trigger = scene.Runtime.CreateObject("Trigger", field);
+        trigger.Tag = Slapstick.Game.Flow.Levels.KOV_JumpField.JumpStartTag;
+        trigger.Transform.Position = new Vector3(0f, 1f, 3f);
+        trigger.AddComponent<Slapstick.Platform.Physics.BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(3f, 2f, 1f);
+        });
+        scene.StartPlaying();
+
+        scene.Runtime.StepSeconds(1.2f);
+
+        Assert.NotNull(scene.Player.currentJumpField);
+        Assert.False(scene.Player.splineFollower!.Enabled);
+    }
 }

@@ -22,8 +22,9 @@ public class SlapDetectionTests
         // After the hit the hand passes through the body.
         Assert.All(f.First.Ragdoll.ColliderList, c => Assert.Contains((c, f.Player.handCapsuleCollider!), f.World.Ignored));
 
+        // With animated hits the hand stays apart from the body even when armed again.
         f.Player.StartSlap();
-        Assert.Empty(f.World.Ignored);
+        Assert.All(f.First.Ragdoll.ColliderList, c => Assert.Contains((c, f.Player.handCapsuleCollider!), f.World.Ignored));
         f.First.HandEntersTrigger(f.Player, f.First.Bottom);
         Assert.Equal(3, f.Victim.currentLife);
         Assert.Equal("HitBot", f.First.Animator.HitClip);
@@ -66,6 +67,7 @@ public class SlapDetectionTests
     {
         using var f = new VictimFixture(life: 5, withRagdollStep: true);
         f.Player.StartSlap();
+        Assert.Empty(f.World.Ignored);
         f.First.HandCollides(f.Player, f.First.Top);
         Assert.Equal(5, f.Victim.currentLife);
         Assert.True(f.Victim._collidedBySlap);
@@ -135,6 +137,8 @@ public class SlapDetectionTests
         if (toucher == "stunned victim")
             other.Victim.stuned = true;
         f.Victim.LOD_PhysicsHandler_onTriggerEnter(touching);
+        Assert.Equal(wakes ? RagdollMode.Kinematic : RagdollMode.Disabled, f.First.Ragdoll.Mode);
+        f.StepSeconds(0.1f);
         Assert.Equal(wakes ? RagdollMode.Active : RagdollMode.Disabled, f.First.Ragdoll.Mode);
     }
 

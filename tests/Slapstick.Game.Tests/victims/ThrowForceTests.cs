@@ -113,6 +113,52 @@ public class ThrowForceTests
         Assert.Equal(5f, f.Player.Slapped[^1]);
     }
 
+    static void SlamAndBounce(VictimFixture f)
+    {
+        f.Player.swipeDirection = new Vector2(0f, -0.5f);
+        f.Player.StartSlap();
+        f.First.HandCollides(f.Player, f.First.Top);
+        f.First.Ragdoll.RaiseLoseBalance();
+        var hips = f.First.Ragdoll.BodyList[0];
+        hips.Velocity = new Vector3(0f, 3f, 0f);
+        hips.Position = new Vector3(0f, 1.5f, 4f);
+        f.Step(2);
+    }
+
+    [Fact]
+    public void Mega_hit_tutorial_hangs_until_slapped_with_no_time_limit()
+    {
+        using var f = new VictimFixture(life: 3, withRagdollStep: true);
+        f.Level.isTutorial = true;
+        f.Level.tutorialPhase = "MegaHit_Trigger";
+        SlamAndBounce(f);
+        Assert.True(f.Victim.inMegaHitPhase);
+        f.StepSeconds(5f);
+        Assert.True(f.Victim.inMegaHitPhase);
+        Assert.Equal(0.01f, f.Runtime.Time.TimeScale, 3);
+
+        f.Player.swipeDirection = new Vector2(0f, 0.5f);
+        f.Player.StartSlap();
+        f.First.HandCollides(f.Player, f.First.Top);
+        f.Step(2);
+        Assert.False(f.Victim.inMegaHitPhase);
+        Assert.False(f.Victim.LevelRun!.InMegaHitTutorial);
+    }
+
+    [Fact]
+    public void Downward_stroke_during_the_hang_slaps_instead_of_restarting_the_phase()
+    {
+        using var f = new VictimFixture(life: 5, withRagdollStep: true);
+        SlamAndBounce(f);
+        Assert.True(f.Victim.inMegaHitPhase);
+        var inputs = f.Feedback.SlapTypes.Count(t => t == SlapType.MegaHit_Input);
+        f.Player.swipeDirection = new Vector2(0f, -0.5f);
+        f.Player.StartSlap();
+        f.First.HandCollides(f.Player, f.First.Top);
+        Assert.Equal(inputs, f.Feedback.SlapTypes.Count(t => t == SlapType.MegaHit_Input));
+        Assert.Contains(SlapType.MegaHit_Hit, f.Feedback.SlapTypes);
+    }
+
     [Fact]
     public void Hanging_victim_falls_out_of_the_mega_hit_phase_after_one_and_a_half_real_seconds()
     {

@@ -132,6 +132,20 @@ public class VictimLifeTests
     }
 
     [Fact]
+    public void Death_greys_only_the_dead_victim_and_the_pool_gives_its_colours_back()
+    {
+        using var f = new VictimFixture(life: 1, victims: 2);
+        var red = Slapstick.Platform.Rendering.Color.FromHex("#F26B5B");
+        var renderers = f.Victims.Select(v => v.Victim.SceneObject.AddComponent<Slapstick.Platform.Rendering.MeshRenderer>(r => r.Color = red)).ToArray();
+        f.Victim.ReceiveHit(1f, false, true, true);
+        Assert.NotEqual(red, renderers[0].Color);
+        Assert.Equal(renderers[0].Color.R, renderers[0].Color.G);
+        Assert.Equal(red, renderers[1].Color);
+        f.Victim.OnDespawn();
+        Assert.Equal(red, renderers[0].Color);
+    }
+
+    [Fact]
     public void Attack_that_takes_the_last_life_makes_the_attacker_dance_and_stop()
     {
         using var f = new VictimFixture(life: 3);

@@ -83,8 +83,11 @@ public class BalanceTests
         Assert.Equal("regain", character.Events[2]);
         Assert.Equal(BalanceState.Balanced, character.Balance.State);
         Assert.InRange(character.HipsHeight, standing * 0.9f, standing * 1.1f);
-        // It stood up where it fell, not back at the start.
+        // It stood up where it fell, not back at the start, and it has settled rather than wobbling on.
         Assert.True(Vec.Flat(character.Ragdoll.Hips.Transform.Position).Length() > 0.2f);
+        runtime.StepSeconds(2f, RagdollScene.Frame);
+        Assert.True(character.Ragdoll.PoseError < character.Balance.KnockOutDistance * 0.5f, $"pose error {character.Ragdoll.PoseError}");
+        Assert.Equal(3, character.Events.Count);
     }
 
     [Fact]
@@ -152,4 +155,32 @@ public class BalanceTests
         Assert.Equal("lose", character.Events[0]);
         Assert.Contains(character.Events[1], new[] { "prone", "supine" });
     }
+
+    [Fact]
+    public void A_kinematic_hand_swept_through_the_chest_reports_the_contact_and_fells_the_ragdoll()
+    {
+        var (runtime, _) = RagdollScene.Create();
+        using var _r = runtime;
+        var character = new RagdollCharacter(runtime, Vector3.Zero);
+        var touched = new List<string>();
+        character.Ragdoll.PartCollided += (RagdollPart part, in Collision collision) => touched.Add($"{part.Bone}<-{collision.Other.SceneObject.Tag}");
+        var hand = runtime.CreateObject("Hand");
+        hand.Tag = "PlayerHand";
+        hand.Transform.Position = new Vector3(0f, 1.4f, -1f);
+        hand.AddComponent<SphereCollider>(c => c.Radius = 0.12f);
+        hand.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        runtime.StepSeconds(0.5f, RagdollScene.Frame);
+
+        for (var i = 0; i < 15; i++)
+        {
+            hand.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            runtime.StepFrames(1, RagdollScene.Frame);
+        }
+        runtime.StepSeconds(2f, RagdollScene.Frame);
+
+        Assert.Contains("Chest<-PlayerHand", touched);
+        Assert.Equal("lose", character.Events.FirstOrDefault());
+        Assert.True(character.HipsHeight < 0.4f);
+    }
 }
+

@@ -104,7 +104,9 @@ public class MaterialTests
     [InlineData(ShaderProperty.Saturation, 0.25f)]
     [InlineData(ShaderProperty.Value, 0.6f)]
     [InlineData(ShaderProperty.RimStrength, 1f)]
-    [InlineData("GLOBAL_ShockWaveRange", 0.5f)]
+    [InlineData(ShaderProperty.ShockWaveRange, 0.5f)]
+    [InlineData(ShaderProperty.ShockWaveStrength, 0.1f)]
+    [InlineData("_SomethingOfTheGames", 0.5f)]
     public void Floats_read_back_and_the_drawn_ones_reach_their_fields(string name, float value)
     {
         var material = new Material("m");
@@ -115,9 +117,20 @@ public class MaterialTests
             ShaderProperty.Saturation => material.Saturation,
             ShaderProperty.Value => material.Brightness,
             ShaderProperty.RimStrength => material.RimStrength,
+            ShaderProperty.ShockWaveRange => material.ShockWave.W,
+            ShaderProperty.ShockWaveStrength => material.ShockWaveStrength,
             _ => value,
         };
         Assert.Equal(value, field);
+    }
+
+    [Fact]
+    public void The_ripple_centre_and_radius_are_set_independently()
+    {
+        var material = new Material("face");
+        material.SetFloat(ShaderProperty.ShockWaveRange, 0.3f);
+        material.SetVector(ShaderProperty.ShockWavePosition, new Vector4(1f, 2f, 3f, 0f));
+        Assert.Equal(new Vector4(1f, 2f, 3f, 0.3f), material.ShockWave);
     }
 
     [Fact]

@@ -114,6 +114,20 @@ public class MeshShapeTests
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 
+    [Theory]
+    [MemberData(nameof(Solids))]
+    public void Coarser_cuts_are_the_same_shape_with_fewer_triangles(string shape)
+    {
+        var mesh = Solid(shape);
+        for (var coarser = mesh.LowerDetail; coarser is not null; mesh = coarser, coarser = coarser.LowerDetail)
+        {
+            Assert.True(coarser.TriangleCount < mesh.TriangleCount, $"{coarser.Name} is not coarser than {mesh.Name}");
+            Assert.Empty(MeshTopology.EdgeProblems(coarser));
+            // Coarser corners cut a little inside the round; the size must stay within a few percent.
+            Assert.InRange(coarser.Bounds.Radius, mesh.Bounds.Radius * 0.97f, mesh.Bounds.Radius * 1.001f);
+        }
+    }
+
     [Fact]
     public void Shapes_are_built_once_and_shared()
     {

@@ -22,8 +22,12 @@ public static class HandModel
     {
         var runtime = handMesh.Runtime;
         var skin = new Material("Hand skin") { Color = Skin };
-        skin.SetFloat(ShaderProperty.RimStrength, 0.6f);
+        skin.SetFloat(ShaderProperty.RimStrength, 0.8f);
+        // The sun shines along the view, so the back of the hand faces away from it: a warm glow keeps it
+        // reading as skin rather than a brown shadow.
+        skin.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#6E3A22"));
         var shade = new Material("Hand outline") { Color = SkinShade };
+        shade.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#3A1A0E"));
 
         Part(runtime, handMesh, "Palm", Primitives.RoundedBox(new Vector3(0.2f, 0.2f, 0.085f), 0.04f), Vector3.Zero, Quaternion.Identity, skin);
         Part(runtime, handMesh, "Palm Outline", Primitives.RoundedBox(new Vector3(0.215f, 0.215f, 0.08f), 0.045f), new Vector3(0f, 0f, -0.008f), Quaternion.Identity, shade);

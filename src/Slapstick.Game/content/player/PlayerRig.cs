@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Maths;
@@ -27,8 +28,8 @@ public static class PlayerRig
     /// <summary>Eye height above the path, metres.</summary>
     public const float EyeHeight = 1.7f;
 
-    public static readonly Vector3 RestLocalPosition = new(0.1f, -0.34f, 0.8f);
-    public static readonly Vector3 RestLocalEuler = new(-22f, -6f, -8f);
+    public static readonly Vector3 RestLocalPosition = new(0.11f, -0.37f, 0.85f);
+    public static readonly Vector3 RestLocalEuler = new(-14f, -10f, -12f);
 
     public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));
 
@@ -88,6 +89,8 @@ public static class PlayerRig
 
         var hand = runtime.CreateObject("Hand", rig);
         hand.Layer = PlayerLayer;
+        // Victims' slap detectors know the hand by its tag.
+        hand.Tag = VictimSlapDetector.PlayerHandTag;
         hand.Transform.SetLocalPositionAndRotation(rest.LocalPosition, rest.LocalRotation);
         hand.AddComponent<Rigidbody>(b =>
         {
@@ -152,13 +155,19 @@ public static class PlayerRig
             p.handMiddleScreenPoint = middle;
             p.handAnimator = animator;
             p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
-            p.farColliderSize = new Vector3(0.6f, 0.7f, 0.5f);
-            p.closeRadius = 0.15f;
-            p.farRadius = 0.32f;
+            // At full reach the box stretches back towards the viewer, so what stands before the stroke is reached.
+            p.farColliderSize = new Vector3(1f, 1f, 3f);
+            p.farColliderCenter = new Vector3(0f, 0f, -1.3f);
+            // The stroke runs 0.4 m before the target's slap point, or at a barrel's depth when one is in sight, so
+            // the hitting capsule grows with reach to meet the target.
+            p.closeRadius = 0.2f;
+            p.farRadius = 1.2f;
             p.slapDurations = new Vector2(0.22f, 0.42f);
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;
             p.wallMask = LayerMask.Of(WallLayer);
+            // Metres of the jump's straight line per second.
+            p.jumpSpeed = 12f;
         });
         return player;
     }

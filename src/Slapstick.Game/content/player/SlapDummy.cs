@@ -8,7 +8,8 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Game.Content.Player;
 
 /// <summary>
-/// A standing target for trying the hand: it watches for the hand from the start of each strike, takes the hit
+/// A standing target for trying the hand: it watches for the hand from the start of each strike (the hitting
+/// capsule, or the reach box while the capsule is armed), takes the hit
 /// through the hit contract (the player's damage and critical roll), wobbles away along the stroke and, after
 /// <see cref="hitsToFall"/> hits, tips over and leaves the level's living victims so the walker moves on.
 /// </summary>
@@ -31,6 +32,8 @@ public sealed class SlapDummy : KOV_Victim
     Vector3 _tilt;
     Vector3 _tiltVelocity;
     bool _fallen;
+    Vector3 _lastHandA, _lastHandB;
+    bool _hasLastHand;
 
     protected override void OnStarted()
     {
@@ -59,26 +62,56 @@ public sealed class SlapDummy : KOV_Victim
             Fall();
     }
 
-    protected override void OnUpdate()
+    // Checked every physics step, sweeping from where the hand was at the last step, so a fast stroke on a slow
+    // frame cannot pass through the dummy unseen.
+    protected override void OnPhysicsStep()
     {
-        if (_watching && slapper?.handCapsuleCollider is { } hand && hand.Enabled && hips is not null)
+        if (slapper?.handCapsuleCollider is not { } hand)
+            return;
+        hand.GetWorldSegment(out var a, out var b, out var radius);
+        var previousA = _hasLastHand ? _lastHandA : a;
+        var previousB = _hasLastHand ? _lastHandB : b;
+        (_lastHandA, _lastHandB, _hasLastHand) = (a, b, true);
+        if (!_watching || !hand.Enabled || hips is null)
+            return;
+        var bottom = Transform.Position + Vec.Up * 0.3f;
+        var top = Transform.Position + Vec.Up * 1.7f;
+        for (var i = 0; i <= 4; i++)
         {
-            hand.GetWorldSegment(out var a, out var b, out var radius);
-            var bottom = Transform.Position + Vec.Up * 0.3f;
-            var top = Transform.Position + Vec.Up * 1.7f;
-            if (SegmentDistance(a, b, bottom, top) < radius + bodyRadius)
+            var k = i / 4f;
+            if (SegmentDistance(Vector3.Lerp(previousA, a, k), Vector3.Lerp(previousB, b, k), bottom, top) < radius + bodyRadius)
             {
-                _watching = false;
-                var hit = slapper.CreateHandHit();
-                ReceiveHit(hit.damages, hit.critical, hit.camFocus, hit.bySlap);
-                if (hit.critical)
-                    slapper.CriticalHitPerformed();
-                slapper.VictimSlapped(HandHit.OrdinaryShake);
-                Push(slapper.swipeDirection, slapper.Transform.Forward);
+                TakeHandHit(slapper);
+                return;
             }
         }
-        Wobble();
+        // The reach volume stretches back from a far-flung hand (a stroke aimed at a barrel behind the dummy).
+        if (slapper.handBoxCollider is { } reach)
+        {
+            for (var i = 0; i <= 4; i++)
+            {
+                var point = Vector3.Lerp(bottom, top, i / 4f);
+                if (Vector3.Distance(reach.ClosestPoint(point), point) < bodyRadius)
+                {
+                    TakeHandHit(slapper);
+                    return;
+                }
+            }
+        }
     }
+
+    void TakeHandHit(KOV_Player player)
+    {
+        _watching = false;
+        var hit = player.CreateHandHit();
+        ReceiveHit(hit.damages, hit.critical, hit.camFocus, hit.bySlap);
+        if (hit.critical)
+            player.CriticalHitPerformed();
+        player.VictimSlapped(HandHit.OrdinaryShake);
+        Push(player.swipeDirection, player.Transform.Forward);
+    }
+
+    protected override void OnUpdate() => Wobble();
 
     void Push(Vector2 screenDirection, Vector3 playerForward)
     {

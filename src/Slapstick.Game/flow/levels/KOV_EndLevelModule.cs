@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 
@@ -28,7 +29,7 @@ public partial class KOV_EndLevelModule : KOV_LevelModule
     public SceneObject? confettisFX;
 
     /// <summary>The end-level camera of the game scene.</summary>
-    public VirtualCameraRef? endLevelCamRef;
+    public CameraReference? endLevelCamRef;
 
     /// <summary>The tap-to-punch control of the game scene.</summary>
     public SceneObjectRef? tapToPunchRef;

@@ -1,4 +1,6 @@
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;
 
@@ -14,6 +16,11 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
     {
         _ragdoll = ragdoll;
         _balance = balance;
+        _ragdoll.PartCollided += OnPartCollided;
+        _balance.LoseBalance += () => _loseBalancePending = true;
+        // Balance can fall inside the step's contact dispatch, before the hand's own contact has been heard;
+        // reporting it after the step lets the victim know what caused it.
+        _ragdoll.Runtime.AddHook(FramePhase.AfterPhysicsStep, RaisePendingLoseBalance);
         // The parts exist once the ragdoll has been created; built lazily so a template can wire this first.
     }
 
@@ -70,11 +77,23 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
 
     public void ResetBalance() => _balance.Reinitialise();
 
-    public event Action LoseBalance
+    // Parts that slept keep the pose they had when they went to sleep (for a pooled victim, the pool's
+    // position), so they are first carried to the current animated pose without writing it back.
+    public void BeginWake()
     {
-        add => _balance.LoseBalance += value;
-        remove => _balance.LoseBalance -= value;
+        _ragdoll.MapToCharacter = false;
+        _ragdoll.Mode = RagdollMode.Kinematic;
     }
+
+    public void EndWake()
+    {
+        _ragdoll.SnapToAnimation();
+        _ragdoll.Mode = RagdollMode.Active;
+        _ragdoll.MapToCharacter = true;
+    }
+
+    /// <summary>Raised after the physics step in which the balance behaviour lost balance.</summary>
+    public event Action? LoseBalance;
 
     public event Action GetUpProne
     {
@@ -87,6 +106,20 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
         add => _balance.GetUpSupine += value;
         remove => _balance.GetUpSupine -= value;
     }
+
+    public event Action<SceneObject>? Touched;
+
+    bool _loseBalancePending;
+
+    void RaisePendingLoseBalance()
+    {
+        if (!_loseBalancePending)
+            return;
+        _loseBalancePending = false;
+        LoseBalance?.Invoke();
+    }
+
+    void OnPartCollided(RagdollPart part, in Collision collision) => Touched?.Invoke(collision.Other.SceneObject);
 
     void Fill()
     {

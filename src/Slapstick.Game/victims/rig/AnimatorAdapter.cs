@@ -23,7 +23,8 @@ public sealed class AnimatorAdapter : IVictimAnimator
         _animator = animator;
         _defaultHitClip = defaultHitClip;
         _clipByName = clipByName;
-        _animator.ApplyRootMotion = true;
+        // Root motion is only wanted during hit reactions; it is switched on for them.
+        _animator.ApplyRootMotion = false;
         _animator.RootMotion = OnRootMotion;
     }
 
@@ -47,6 +48,8 @@ public sealed class AnimatorAdapter : IVictimAnimator
     public void SetTrigger(string name) => _animator.SetTrigger(name);
 
     public void Rebind() => _animator.Rebind();
+
+    public void SetRootMotion(bool on) => _animator.ApplyRootMotion = on;
 
     public float OverrideHitClip(string clip)
     {

@@ -27,6 +27,15 @@ public interface IVictimRagdoll
     /// <summary>The ragdoll's hips.</summary>
     IVictimBody Hips { get; }
 
+    /// <summary>
+    /// First half of waking a sleeping ragdoll: its parts follow the animated pose kinematically, without
+    /// moving the character, until <see cref="EndWake"/> (after at least one physics step).
+    /// </summary>
+    void BeginWake();
+
+    /// <summary>Second half of waking: parts put on the animated pose at rest, then simulated (Active).</summary>
+    void EndWake();
+
     /// <summary>Back to standing, balanced, with no pending impact.</summary>
     void ResetBalance();
 
@@ -35,4 +44,7 @@ public interface IVictimRagdoll
     event Action GetUpProne;
 
     event Action GetUpSupine;
+
+    /// <summary>A ragdoll part began touching something outside the ragdoll (raised after the physics step).</summary>
+    event Action<SceneObject> Touched;
 }

@@ -4,7 +4,11 @@ using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;
 
-/// <summary>A victim body backed by the physics kit's <see cref="Rigidbody"/>. Setting the pose teleports the body.</summary>
+/// <summary>
+/// A victim body backed by the physics kit's <see cref="Rigidbody"/>. The pose read is the object's (written
+/// from the body after every step, and right at once after a teleport or a spawn, where the body itself may
+/// still hold its old pose); setting it teleports the body.
+/// </summary>
 public sealed class RigidbodyAdapter(Rigidbody body) : IVictimBody
 {
     public Rigidbody Body { get; } = body;
@@ -13,13 +17,13 @@ public sealed class RigidbodyAdapter(Rigidbody body) : IVictimBody
 
     public Vector3 Position
     {
-        get => Body.Position;
+        get => Body.Transform.Position;
         set => Body.Transform.Position = value;
     }
 
     public Quaternion Rotation
     {
-        get => Body.Rotation;
+        get => Body.Transform.Rotation;
         set => Body.Transform.Rotation = value;
     }
 

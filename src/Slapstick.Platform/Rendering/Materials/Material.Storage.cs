@@ -48,6 +48,15 @@ public sealed partial class Material
             case ShaderProperty.BaseMap:
                 BaseMap = property.Texture;
                 break;
+            case ShaderProperty.ShockWavePosition:
+                ShockWave = new System.Numerics.Vector4(v.X, v.Y, v.Z, ShockWave.W);
+                break;
+            case ShaderProperty.ShockWaveRange:
+                ShockWave = ShockWave with { W = v.X };
+                break;
+            case ShaderProperty.ShockWaveStrength:
+                ShockWaveStrength = v.X;
+                break;
         }
     }
 }

@@ -33,6 +33,8 @@ public sealed partial class Material
         Brightness = source.Brightness;
         RimStrength = source.RimStrength;
         BaseMap = source.BaseMap;
+        ShockWave = source.ShockWave;
+        ShockWaveStrength = source.ShockWaveStrength;
     }
 
     /// <summary>The material renderers use when given none. Shared by everything: never write to it.</summary>
@@ -66,6 +68,11 @@ public sealed partial class Material
     public float RimStrength { get; private set; }
 
     public Texture? BaseMap { get; private set; }
+
+    /// <summary>The ripple's centre (xyz, world) and ring radius (w).</summary>
+    public Vector4 ShockWave { get; private set; }
+
+    public float ShockWaveStrength { get; private set; }
 
     public IReadOnlyList<MaterialProperty> Properties => _properties;
 

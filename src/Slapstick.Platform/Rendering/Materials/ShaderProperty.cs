@@ -25,6 +25,17 @@ public static class ShaderProperty
     /// floors and walls, which would wash out at grazing angles.</summary>
     public const string RimStrength = "_RimStrength";
 
+    /// <summary>
+    /// Vector: centre of a ripple running over the surface, in world space (w unused). With
+    /// <see cref="ShockWaveRange"/> (float, the ring's radius in metres) and <see cref="ShockWaveStrength"/> (float,
+    /// how far the ring pushes the surface out, in metres; 0 for none) it shows the shock of a hard slap.
+    /// </summary>
+    public const string ShockWavePosition = "GLOBAL_ShockWavePos";
+
+    public const string ShockWaveRange = "GLOBAL_ShockWaveRange";
+
+    public const string ShockWaveStrength = "GLOBAL_ShockWaveStrength";
+
     /// <summary>Sky colours: zenith, horizon and below the horizon (sky material only).</summary>
     public const string SkyTop = "_SkyTop";
 

@@ -40,6 +40,12 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The same shape cut more coarsely, drawn instead of this one when the object is small on screen (about
+    /// 40 pixels across or less); it may have a coarser version of its own. Null draws this mesh at any size.
+    /// </summary>
+    public Mesh? LowerDetail { get; set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;

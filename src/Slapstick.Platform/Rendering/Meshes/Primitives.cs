@@ -24,7 +24,7 @@ public static class Primitives
     {
         var builder = new MeshBuilder();
         LatheShape.Build(builder, LatheShape.Sphere(0.5f, SphereRings(detail)), SphereSegments(detail));
-        return builder.ToMesh($"Sphere {detail}");
+        return WithLowerDetail(builder.ToMesh($"Sphere {detail}"), detail, SphereOf);
     });
 
     /// <summary>
@@ -36,7 +36,8 @@ public static class Primitives
         {
             var builder = new MeshBuilder();
             RoundedBoxShape.Build(builder, size, radius, detail switch { MeshDetail.Low => 1, MeshDetail.Medium => 2, _ => 3 });
-            return builder.ToMesh(radius <= 0f ? "Cube" : $"RoundedBox {size} r{radius}");
+            var mesh = builder.ToMesh(radius <= 0f ? "Cube" : $"RoundedBox {size} r{radius}");
+            return radius <= 0f ? mesh : WithLowerDetail(mesh, detail, d => RoundedBox(size, radius, d));
         });
 
     /// <summary>A capsule along Y: <paramref name="height"/> overall (hemispheres included), <paramref name="radius"/> around.</summary>
@@ -45,7 +46,7 @@ public static class Primitives
         {
             var builder = new MeshBuilder();
             LatheShape.Build(builder, LatheShape.Capsule(radius, MathF.Max(height, radius * 2f), SphereRings(detail)), SphereSegments(detail));
-            return builder.ToMesh($"Capsule r{radius} h{height}");
+            return WithLowerDetail(builder.ToMesh($"Capsule r{radius} h{height}"), detail, d => Capsule(radius, height, d));
         });
 
     /// <summary>A closed cylinder along Y of diameter 1 and height 1.</summary>
@@ -53,7 +54,7 @@ public static class Primitives
     {
         var builder = new MeshBuilder();
         LatheShape.Build(builder, LatheShape.Cylinder(0.5f, 1f), RoundSegments(detail));
-        return builder.ToMesh($"Cylinder {detail}");
+        return WithLowerDetail(builder.ToMesh($"Cylinder {detail}"), detail, Cylinder);
     });
 
     /// <summary>A closed cone along Y, base diameter 1 at y = −0.5, tip at y = 0.5.</summary>
@@ -61,7 +62,7 @@ public static class Primitives
     {
         var builder = new MeshBuilder();
         LatheShape.Build(builder, LatheShape.Cone(0.5f, 1f), RoundSegments(detail));
-        return builder.ToMesh($"Cone {detail}");
+        return WithLowerDetail(builder.ToMesh($"Cone {detail}"), detail, Cone);
     });
 
     /// <summary>A <paramref name="size"/> rectangle in the XZ plane facing +Y, cut into <paramref name="cells"/>² squares.</summary>
@@ -71,6 +72,14 @@ public static class Primitives
         PlaneShape.Build(builder, size, cells);
         return builder.ToMesh(cells == 1 && size == Vector2.One ? "Plane" : $"Plane {size} x{cells}");
     });
+
+    /// <summary>Links a shape to its next coarser cut, so small or distant copies cost fewer triangles.</summary>
+    static Mesh WithLowerDetail(Mesh mesh, MeshDetail detail, Func<MeshDetail, Mesh> build)
+    {
+        if (detail != MeshDetail.Low)
+            mesh.LowerDetail = build(detail - 1);
+        return mesh;
+    }
 
     static int SphereRings(MeshDetail detail) => detail switch { MeshDetail.Low => 8, MeshDetail.Medium => 12, _ => 18 };
 

@@ -58,12 +58,12 @@ public sealed class SceneLighting
     }
 
     /// <summary>The sky colour seen along <paramref name="direction"/> (unit, world space), tint applied.</summary>
-    public static Color SampleSky(Material sky, Vector3 direction)
+    public static Color SampleSky(Material sky, Vector3 direction) => SampleSky(SkyColors.Of(sky), direction);
+
+    /// <summary>The sky colour along <paramref name="direction"/> from colours read once (for painting many points).</summary>
+    public static Color SampleSky(in SkyColors colors, Vector3 direction)
     {
-        var top = sky.GetColor(ShaderProperty.SkyTop, Color.White);
-        var horizon = sky.GetColor(ShaderProperty.SkyHorizon, Color.White);
-        var bottom = sky.GetColor(ShaderProperty.SkyBottom, horizon);
-        var tint = sky.GetColor(ShaderProperty.SkyTint, Color.White);
+        var (top, horizon, bottom, tint) = colors;
         var y = direction.Y;
         var color = y >= 0f
             ? Color.Lerp(horizon, top, MathF.Pow(Math.Clamp(y, 0f, 1f), 0.55f))

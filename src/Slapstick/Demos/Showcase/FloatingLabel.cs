@@ -54,8 +54,10 @@ internal sealed class FloatingLabel : Component
             return;
         }
         var t = _age / Duration;
-        // Pop in with a little overshoot, drift up slowing down, fade over the last third.
+        // Pop in with a little overshoot, drift up slowing down, then shrink away while fading over the last third.
         var pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : 1.2f - 0.2f * MathF.Min(1f, (t - 0.15f) / 0.15f);
+        if (t > 0.66f)
+            pop *= 1f - 0.5f * (t - 0.66f) / 0.34f;
         _text.Size = _baseSize * pop;
         Transform.LocalPosition = _home + new Vector3(0f, Rise * (1f - (1f - t) * (1f - t)), 0f);
         var alpha = t < 0.66f ? 1f : 1f - (t - 0.66f) / 0.34f;

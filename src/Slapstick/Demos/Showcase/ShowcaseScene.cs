@@ -97,12 +97,13 @@ internal static class ShowcaseScene
         var star = ShowcaseEffects.StarFlash(effects);
         var sparks = ShowcaseEffects.Sparks(effects);
 
-        var number = runtime.CreateObject("Damage Number", head);
-        number.Transform.LocalPosition = new Vector3(0.1f, 0.62f, 0f);
+        // On the character, not the head, so the knock-back does not throw the number about.
+        var number = runtime.CreateObject("Damage Number", head.Root);
+        number.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
         number.AddComponent<WorldText>(t =>
         {
             t.Text = "+25";
-            t.Size = 0.26f;
+            t.Size = 0.36f;
             t.OutlineWidth = 0.1f;
         });
         var label = number.AddComponent<FloatingLabel>(l =>
@@ -117,6 +118,7 @@ internal static class ShowcaseScene
             h.HitPoint = cheek.Transform;
             h.Effects = [burst, .. star, sparks];
             h.Number = label;
+            h.Skin = head.Find(Primitives.SphereOf(MeshDetail.High).Name)?.SceneObject.GetComponent<MeshRenderer>();
         });
     }
 
@@ -127,7 +129,7 @@ internal static class ShowcaseScene
         bubble.AddComponent<WorldText>(t =>
         {
             t.Text = "HEY!";
-            t.Size = 0.2f;
+            t.Size = 0.26f;
             t.Color = Color.FromHex("#3A2E4F");
             t.OutlineWidth = 0f;
             t.BubbleColor = Color.White;

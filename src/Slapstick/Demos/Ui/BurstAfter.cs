@@ -1,15 +1,19 @@
+using Slapstick.Platform.Audio;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Demos.Ui;
 
-/// <summary>Plays its emitter once, <see cref="Delay"/> seconds of real time after the scene starts (a welcome burst).</summary>
+/// <summary>Plays its emitter (and a sound) once, <see cref="Delay"/> seconds of real time after the scene starts (a welcome burst).</summary>
 internal sealed class BurstAfter : Component
 {
     float _time;
     bool _done;
 
     public float Delay { get; set; } = 0.5f;
+
+    /// <summary>Played with the burst, when set.</summary>
+    public AudioClip? Sound { get; set; }
 
     protected override void OnUpdate()
     {
@@ -20,5 +24,7 @@ internal sealed class BurstAfter : Component
             return;
         _done = true;
         GetComponent<UiParticleEmitter>()?.Play();
+        if (Sound is not null)
+            AudioSystem.For(Runtime).Play(Sound, 0.6f);
     }
 }

@@ -22,7 +22,7 @@ internal static class UiPanelBuilder
         var root = canvas.Transform;
         var coins = BuildTopBar(root);
         var confetti = BuildConfetti(root);
-        confetti.SceneObject.AddComponent<BurstAfter>(b => b.Delay = 0.6f);
+        confetti.SceneObject.AddComponent<BurstAfter>(b => { b.Delay = 0.6f; b.Sound = SoundBank.Default.Bonus; });
 
         var panel = UiFactory.Image(root, "Panel", UiStyle.Panel, ImageKind.Rounded, 56f);
         panel.ShadowColor = UiStyle.Shadow;

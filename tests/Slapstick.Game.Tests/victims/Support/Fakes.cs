@@ -45,6 +45,10 @@ sealed class FakeRagdoll : IVictimRagdoll
     public IVictimBody Hips => BodyList[0];
     public int Resets;
 
+    public void BeginWake() => Mode = RagdollMode.Kinematic;
+
+    public void EndWake() => Mode = RagdollMode.Active;
+
     public void ResetBalance()
     {
         Resets++;
@@ -54,6 +58,9 @@ sealed class FakeRagdoll : IVictimRagdoll
     public event Action? LoseBalance;
     public event Action? GetUpProne;
     public event Action? GetUpSupine;
+    public event Action<SceneObject>? Touched;
+
+    public void RaiseTouched(SceneObject other) => Touched?.Invoke(other);
 
     public void RaiseLoseBalance() => LoseBalance?.Invoke();
     public void RaiseGetUp(bool prone)
@@ -76,6 +83,7 @@ sealed class FakeAnimator : IVictimAnimator
     public void SetFloat(string name, float value) => Floats[name] = value;
     public void SetTrigger(string name) => Triggers.Add(name);
     public void Rebind() => Rebinds++;
+    public void SetRootMotion(bool on) { }
     public float OverrideHitClip(string clip)
     {
         HitClip = clip;
@@ -88,6 +96,9 @@ sealed class FakeSpine(Transform at) : IVictimSpineBone
 {
     public float Weight { get; set; }
     public List<object> Colliders { get; } = new();
+    public int LentColliderCount => Colliders.Count;
+    public void LendColliders(IReadOnlyList<object> colliders) => Colliders.AddRange(colliders);
+    public void ClearColliders() => Colliders.Clear();
     public Vector3 Position => at.Position;
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Levels;
@@ -17,8 +18,8 @@ public sealed class KOV_JumpField : Component
     public Transform? trigger;
     public Transform? endPoint;
 
-    /// <summary>Size of the start zone, in metres.</summary>
-    public Vector3 boxSize = new(3f, 2f, 1f);
+    /// <summary>The start zone (a trigger on <see cref="trigger"/>'s object, tagged "JumpStart").</summary>
+    public BoxCollider? boxCollider;
 
     /// <summary>Landing position on the level's path, as a percent (0..1).</summary>
     public float jumpEndPointPercent;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Levels;
 
 /// <summary>A door that swings open, once and for good, when the player walks into its trigger.</summary>
-public sealed class KOV_LevelDoor : Component
+public sealed class KOV_LevelDoor : Component, ITriggerHandler
 {
     public const string PlayerTag = "Player";
 
@@ -20,7 +21,10 @@ public sealed class KOV_LevelDoor : Component
 
     public bool opened;
 
-    /// <summary>A collider entered the door's trigger; only the player opens it.</summary>
+    /// <summary>A collider entered the door's trigger (a trigger collider on the door's object).</summary>
+    public void OnTriggerEnter(Collider other) => OnTriggerEnter(other.SceneObject);
+
+    /// <summary>Something entered the door's trigger; only the player opens it.</summary>
     public void OnTriggerEnter(SceneObject other)
     {
         if (opened || !other.CompareTag(PlayerTag) || door is null)
