@@ -72,7 +72,8 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     void AimAtTarget(GameLoop loop)
     {
         var player = loop.Player;
-        var target = player.closestVictim;
+        // The player's own target first; when it has none but the way is blocked, the nearest living victim.
+        var target = player.closestVictim ?? Nearest(loop);
         var camera = Camera.Main(runtime);
         if (target is null || camera is null || !player.playing || player.slapping)
             return;
@@ -102,6 +103,26 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 return;
         }
         _rest = RestSeconds;
+    }
+
+    static Game.Victims.KOV_Victim? Nearest(GameLoop loop)
+    {
+        if (loop.CurrentLevel is not { } level)
+            return null;
+        Game.Victims.KOV_Victim? best = null;
+        var bestDistance = float.MaxValue;
+        var from = loop.Player.Transform.Position;
+        var victims = level.aliveVictims;
+        for (var i = 0; i < victims.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(victims[i].Transform.Position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = victims[i];
+            }
+        }
+        return best;
     }
 
     void Line(Vector2 from, Vector2 to)

@@ -55,9 +55,6 @@ public static class GameSceneWiring
         var loader = LevelStage.Create(runtime, levels);
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         player.levelsBank = bank;
-        // Victims know the hand by its tag.
-        if (player.hand is not null)
-            player.hand.SceneObject.Tag = VictimSlapDetector.PlayerHandTag;
         player.handOvers = new GameHandOvers(screens.InGame);
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
 
@@ -76,13 +73,6 @@ public static class GameSceneWiring
             p.walletPoint = () => ScreenToWorld(camera, screens.Wallet.icon?.ScreenCenter ?? Vector2.Zero);
         });
 
-        GameLoop? loopRef = null;
-        player.SceneObject.AddComponent<HandContactStandIn>(h =>
-        {
-            h.player = player;
-            h.level = () => loopRef?.CurrentLevel;
-        });
-
         var services = new GameRunServices(runtime, screens.InGame, screens.Ending);
         var loop = new GameLoop
         {
@@ -95,7 +85,6 @@ public static class GameSceneWiring
             Screens = screens,
             RunServices = services,
         };
-        loopRef = loop;
         loop.Bind(states);
         runtime.SetService(loop);
         return loop;

@@ -35,9 +35,6 @@ public sealed class GameLoop
 
     public static GameLoop? Of(GameRuntime runtime) => runtime.GetService<GameLoop>();
 
-    /// <summary>Metres around a victim's hips inside which the walker stops (plus the player's margin).</summary>
-    public const float VictimStopRadius = 2.4f;
-
     float _playStartedAt;
 
     StatesBank? _states;
@@ -82,10 +79,6 @@ public sealed class GameLoop
         Coins.VisualValue = Coins.Value;
         if (CurrentLevel is not null)
         {
-            // The walker stops this far from a victim that the swipe surface, 3 m ahead of the eyes, passes
-            // through the victim's body; the victims' authored 3 m keeps them just out of the hand's reach.
-            foreach (var victim in CurrentLevel.victims)
-                victim.blockageRadius = MathF.Min(victim.blockageRadius, VictimStopRadius);
             CurrentLevel.runServices = RunServices;
             CurrentLevel.onModuleStarted += Screens.InGame.InGameCanvas_onModuleStarted;
         }
