@@ -18,6 +18,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     const float StrokeSeconds = 0.18f;
     const float RestSeconds = 0.55f;
     const int StrokeSteps = 6;
+    const float EndingReadSeconds = 1f;
 
     enum Pattern { Upward, Sideways, Downward, Tap }
 
@@ -28,6 +29,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     float _strokeClock;
     float _rest;
     int _patternIndex;
+    float _endingSeconds;
     bool _down;
     Vector2 _position;
 
@@ -53,6 +55,9 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
             return;
         if (_loop is not { } loop)
             return;
+        var ending = loop.State is StateTransitionManager.States.Win or StateTransitionManager.States.Fail && loop.Screens.Ending.PresentationDone;
+        // A moment to read the ending (the counters finish) before continuing.
+        _endingSeconds = ending ? _endingSeconds + dt : 0f;
         switch (loop.State)
         {
             case StateTransitionManager.States.Menu when loop.Bank.CurrentLevelID > 0 && loop.Screens.Menu.opened:
@@ -61,7 +66,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
             case StateTransitionManager.States.InGame:
                 AimAtTarget(loop);
                 break;
-            case StateTransitionManager.States.Win or StateTransitionManager.States.Fail when loop.Screens.Ending.PresentationDone:
+            case StateTransitionManager.States.Win or StateTransitionManager.States.Fail when _endingSeconds > EndingReadSeconds:
                 var button = loop.Screens.NextButton.GetComponent<Slapstick.Platform.UI.RectTransform>()!;
                 if (button.IsPlaced)
                     StartTap(button.ScreenCenter, 1.5f);
