@@ -18,10 +18,10 @@ internal sealed class PathWalker : Component
     public Vector3 To { get; set; }
 
     /// <summary>Cruising speed, metres per second.</summary>
-    public float Speed { get; set; } = 1.1f;
+    public float Speed { get; set; } = 1.3f;
 
     /// <summary>Ground speed, metres per second, at which the walk clip's feet keep up with the ground ("Velocity" 1).</summary>
-    public float WalkClipSpeed { get; set; } = 1.15f;
+    public float WalkClipSpeed { get; set; } = 1.4f;
 
     /// <summary>Seconds of standing at each end before turning round.</summary>
     public float Pause { get; set; } = 0.6f;

@@ -38,8 +38,8 @@ internal static class ShowcaseScene
     /// <summary>Characters that walk up and down the path instead of standing (index into the cast, the two ends, speed).</summary>
     static readonly (int Character, Vector3 From, Vector3 To, float Speed)[] Walks =
     [
-        (2, new Vector3(0.15f, 0.06f, 10.5f), new Vector3(0.15f, 0.06f, 6.4f), 1.1f),
-        (3, new Vector3(-0.7f, 0.06f, 9f), new Vector3(-0.7f, 0.06f, 14.5f), 1f),
+        (2, new Vector3(0.2f, 0.06f, 10.5f), new Vector3(0.2f, 0.06f, 5f), 1.3f),
+        (3, new Vector3(-0.7f, 0.06f, 9f), new Vector3(-0.7f, 0.06f, 14.5f), 1.2f),
     ];
 
     public static void Build(GameRuntime runtime)
