@@ -71,7 +71,7 @@ internal sealed class PathWalker : Component
             Transform.Position += Vector3.Normalize(offset) * MathF.Min(_speed * dt, distance);
         }
 
-        // Turn towards the way ahead; the turn happens while standing, between the legs of the walk.
+        // Turn towards the way ahead; it only sets off once facing it, so a turn round happens on the spot.
         Transform.Rotation = Quat.RotateTowards(Transform.Rotation, Quat.LookRotation(Heading()), TurnRate * dt);
         _animator?.SetFloat(HumanoidAnimators.Velocity, _speed / WalkClipSpeed * HumanoidAnimators.WalkVelocity);
     }
