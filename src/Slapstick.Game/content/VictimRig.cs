@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Animation;
@@ -21,7 +22,8 @@ namespace Slapstick.Game.Content;
 public static class VictimRig
 {
     /// <summary>Physics layers of the ragdoll: standing or getting up, knocked over, hit again while down.</summary>
-    public const int StandingLayer = 9, KnockedLayer = 18, HitOnGroundLayer = 19;
+    public const int StandingLayer = GamePhysicsLayers.VictimStanding, KnockedLayer = GamePhysicsLayers.VictimKnocked,
+        HitOnGroundLayer = GamePhysicsLayers.VictimHitOnGround;
 
     /// <summary>Metres around the victim within which the hand or a knocked body wakes its ragdoll.</summary>
     public const float ProximityRadius = 2.2f;
@@ -125,8 +127,8 @@ public static class VictimRig
             victim.debugObject = marker;
             victim.faceCamPointTarget = faceTarget;
             victim.defaultHitAnim = HumanoidAnimators.DefaultHitClip.Name;
-            victim.groundMask = LayerMask.Of(0);
-            victim.wallMask = LayerMask.Nothing;
+            victim.groundMask = GamePhysicsLayers.GroundMask;
+            victim.wallMask = GamePhysicsLayers.WallMask;
             victim.regainCollisionLayers = ~LayerMask.Of(StandingLayer, KnockedLayer, HitOnGroundLayer);
             victim.playerDetectionLimits = new Vector2(1.2f, KOV_Victim.PooledDetectionLimit);
         };
