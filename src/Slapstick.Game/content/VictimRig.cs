@@ -28,6 +28,9 @@ public static class VictimRig
     /// <summary>Metres around the victim within which the hand or a knocked body wakes its ragdoll.</summary>
     public const float ProximityRadius = 2.2f;
 
+    /// <summary>Metres within which a victim stops walking up to the player and attacks it; its slap point rests on the body there.</summary>
+    public const float AttackRadius = 3.6f;
+
     static readonly Lazy<AnimatorController> Controller = new(() => HumanoidAnimators.CreateCharacterController("Victim"));
     static readonly Lazy<Dictionary<string, AnimationClip>> HitClips = new(BuildHitClips);
 
@@ -130,7 +133,10 @@ public static class VictimRig
             victim.groundMask = GamePhysicsLayers.GroundMask;
             victim.wallMask = GamePhysicsLayers.WallMask;
             victim.regainCollisionLayers = ~LayerMask.Of(StandingLayer, KnockedLayer, HitOnGroundLayer);
-            victim.playerDetectionLimits = new Vector2(1.2f, KOV_Victim.PooledDetectionLimit);
+            // The attack radius reaches past where the walker stops (3 m before the victim along the path, a little
+            // more with the victim off the path): there the slap point has slid back onto the body, so the hand's
+            // stroke, drawn just before the slap point, meets the victim.
+            victim.playerDetectionLimits = new Vector2(AttackRadius, KOV_Victim.PooledDetectionLimit);
         };
     }
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Maths;
+
+namespace Slapstick.Game.Tests.Integration;
+
+/// <summary>The walker on a shipped level meets its first victim, slaps it through the hit contract and walks on.</summary>
+public class SlapOnTheLevelTests
+{
+    const int FirstAbstractLevel = 4;
+
+    [Fact]
+    public void Top_step_upward_drag_throws_the_blocking_victim_away_onto_the_floor_kills_it_and_frees_the_path()
+    {
+        using var scene = new PlayScene(FirstAbstractLevel, damage: 100, victimLife: 1);
+        var stage = scene.Stage;
+        stage.Start();
+        var victim = stage.FirstAliveVictim!;
+        Assert.True(scene.WalkUntilBlocked(), "the walker never stopped before the first victim");
+        var player = stage.Player;
+        var standing = victim.Transform.Position;
+        var floor = standing.Y;
+        Assert.True(Vec.Flat(player.Transform.Position - standing).Length() < victim.blockageRadius + 1f,
+            $"stopped {Vec.Flat(player.Transform.Position - standing).Length():0.0} m from the victim");
+        Assert.True(victim.upright && victim.alive);
+        Assert.Equal(3, player.hitReactionsData!.CurrentPowerStepID);
+        var blockedAt = scene.Walked;
+        var away = Vec.SafeNormalize(Vec.Flat(standing - player.Transform.Position));
+
+        scene.UpwardStrokeThrough(victim);
+        scene.StepSeconds(0.5f);
+        Assert.False(victim.alive, "the slap did not kill the victim");
+        Assert.False(victim.upright);
+        var hips = victim.physicHipsRb!;
+        Assert.True(Vector3.Dot(hips.Velocity, away) > 1f || Vector3.Dot(Vec.Flat(hips.Position - standing), away) > 0.5f,
+            $"not thrown away from the player: hips {hips.Position}, velocity {hips.Velocity}");
+
+        scene.StepSeconds(2.5f);
+        var landed = victim.physicHips!.Position;
+        Assert.True(Vector3.Dot(Vec.Flat(landed - standing), away) > 1f, $"landed at {landed}, it stood at {standing}");
+        Assert.InRange(landed.Y, floor, floor + 0.6f);
+        Assert.True(victim.victimCustomization!.desaturated);
+        Assert.DoesNotContain(victim, stage.Level.aliveVictims);
+
+        // Four seconds after death the body sinks for one, then goes back to its pool.
+        scene.StepSeconds(2.5f);
+        Assert.False(victim.SceneObject.ActiveSelf, "the body was not recycled to its pool");
+        Assert.True(scene.Walked > blockedAt + 1f, $"the walker did not walk on ({blockedAt:0.0} -> {scene.Walked:0.0} m)");
+    }
+}
