@@ -92,7 +92,8 @@ public sealed partial class ModuleBuilder
 
         var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - 1.5f);
         var platform = Point(parent, "ELF Platform", final);
-        Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F"));
+        // The final victim stands on the platform: solid, as a box around the disc.
+        Floor(Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F")));
         module.elfPlatform = platform;
         module.finalVictimPoint = Point(platform, "Final Victim Point", new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
     }
