@@ -5,6 +5,7 @@ using Slapstick.Demos.Showcase;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
@@ -14,7 +15,9 @@ namespace Slapstick.Bench;
 /// <summary>
 /// Frames per second of the showcase scene at 540×960 through the full scene drawer, against a plain loop that
 /// draws the same mesh renderers one call each with the same shader (no sky, effects, text, culling or batching).
-/// Both loops step the same simulation. Needs a display (run under Xvfb). Options: --frames N per round.
+/// Both loops step the same simulation and draw the same interface over the picture (the showcase carries its
+/// game interface, and a player sees it either way), so the ratio still compares only the two 3D paths.
+/// Needs a display (run under Xvfb). Options: --frames N per round.
 /// </summary>
 internal sealed unsafe class RenderBenchmark : IBenchmark
 {
@@ -39,10 +42,21 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             runtime.LoadSceneNow(0);
             using var drawer = new SceneDrawer();
             using var plain = new PlainLoop();
+            RaylibUi.Install();
+            void SceneFrame()
+            {
+                drawer.Draw(runtime, View(), Rl.GetScreenHeight());
+                Interface(runtime);
+            }
+            void PlainFrame()
+            {
+                plain.Draw(runtime, View());
+                Interface(runtime);
+            }
 
             // Warm both paths (uploads, JIT), then alternate rounds so drift in the machine hits both alike.
-            Frames(runtime, 60, () => drawer.Draw(runtime, View(), Rl.GetScreenHeight()));
-            Frames(runtime, 60, () => plain.Draw(runtime, View()));
+            Frames(runtime, 60, SceneFrame);
+            Frames(runtime, 60, PlainFrame);
             // The machine is shared: each figure is the best of several alternating rounds, the least disturbed one.
             const int rounds = 5;
             double sceneBest = double.MaxValue, plainBest = double.MaxValue;
@@ -50,10 +64,10 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             for (var round = 0; round < rounds; round++)
             {
                 var plainBefore = GC.GetAllocatedBytesForCurrentThread();
-                plainBest = Math.Min(plainBest, Frames(runtime, frames, () => plain.Draw(runtime, View())));
+                plainBest = Math.Min(plainBest, Frames(runtime, frames, PlainFrame));
                 plainBytes += GC.GetAllocatedBytesForCurrentThread() - plainBefore;
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                sceneBest = Math.Min(sceneBest, Frames(runtime, frames, () => drawer.Draw(runtime, View(), Rl.GetScreenHeight())));
+                sceneBest = Math.Min(sceneBest, Frames(runtime, frames, SceneFrame));
                 sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             var fps = frames / sceneBest;
@@ -72,6 +86,14 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
     }
 
     static PixelRect View() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>The overlays the game draws after its 3D pass: here just the interface.</summary>
+    static void Interface(GameRuntime runtime)
+    {
+        var view = View();
+        foreach (var overlay in RaylibHost.Overlays)
+            overlay(runtime, view);
+    }
 
     static double Frames(GameRuntime runtime, int count, Action draw)
     {

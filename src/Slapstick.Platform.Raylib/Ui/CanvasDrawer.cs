@@ -41,19 +41,21 @@ internal sealed partial class CanvasDrawer : IDisposable
         ui.Layout(view);
         Rlgl.DrawRenderBatchActive();
 
+        // Index loops: enumerating the read-only list interface would allocate an enumerator every frame.
+        var canvases = ui.Canvases;
         _worldCanvases.Clear();
-        foreach (var canvas in ui.Canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
-                _worldCanvases.Add(canvas);
+            if (canvases[i].RenderMode == CanvasRenderMode.WorldSpace)
+                _worldCanvases.Add(canvases[i]);
         }
         _worldCanvases.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var canvas in _worldCanvases)
             DrawCanvas(canvas);
-        foreach (var canvas in ui.Canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
-                DrawCanvas(canvas);
+            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace)
+                DrawCanvas(canvases[i]);
         }
         Rlgl.DrawRenderBatchActive();
     }

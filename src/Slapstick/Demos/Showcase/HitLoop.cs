@@ -1,16 +1,19 @@
 using System.Numerics;
+using Slapstick.Platform.Animation;
+using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Showcase;
 
 /// <summary>
-/// Every <see cref="Interval"/> seconds "slaps" a character: plays the hit effects at its cheek, knocks its
-/// pose, and sends up a floating damage number.
+/// Every <see cref="Interval"/> seconds "slaps" a character on its left cheek: plays a hit reaction clip on its
+/// animator, the hit effects at the cheek, a ripple over the face, and sends up a floating damage number.
 /// </summary>
 internal sealed class HitLoop : Component
 {
-    public IdlePose? Target { get; set; }
+    /// <summary>The slapped character's animator: the reaction plays through its "Hit" state.</summary>
+    public Animator? Target { get; set; }
 
     public Transform? HitPoint { get; set; }
 
@@ -26,11 +29,24 @@ internal sealed class HitLoop : Component
     /// <summary>Seconds before the first hit.</summary>
     public float FirstHit { get; set; } = 0.6f;
 
+    /// <summary>Raised with each slap's points (the interface adds them to the score).</summary>
+    public event Action<int>? Landed;
+
+    /// <summary>How far the next slap has charged, 0 just after one to 1 when it lands.</summary>
+    public float Charge => Math.Clamp(_clock / Interval, 0f, 1f);
+
     float _clock;
     int _hits;
     float _ripple = float.MaxValue;
 
     protected override void OnStarted() => _clock = Interval - FirstHit;
+
+    /// <summary>Slaps now (the button's doing) and starts charging the next one from zero.</summary>
+    public void SlapNow()
+    {
+        _clock = 0f;
+        Slap();
+    }
 
     protected override void OnUpdate()
     {
@@ -39,9 +55,18 @@ internal sealed class HitLoop : Component
         if (_clock < Interval)
             return;
         _clock -= Interval;
+        Slap();
+    }
+
+    void Slap()
+    {
         _hits++;
-        var side = _hits % 2 == 0 ? 1f : -1f;
-        Target?.Hit(side);
+        var crit = _hits % 3 == 0;
+        // The cheek is on the character's left, so the reactions knock it to its right; a critical slap
+        // snaps the head round instead.
+        var reaction = crit ? HumanoidClips.HitTop[1] : HumanoidClips.HitLeft[_hits % 2];
+        if (Target is not null)
+            CharacterAnimation.PlayHit(Target, reaction);
         if (HitPoint is not null)
         {
             foreach (var effect in Effects)
@@ -51,7 +76,8 @@ internal sealed class HitLoop : Component
             }
         }
         _ripple = 0f;
-        Number?.Show(_hits % 3 == 0 ? "CRIT! 50" : "+25", _hits % 3 == 0 ? Color.FromHex("#FFD23F") : Color.White);
+        Number?.Show(crit ? "+50!" : "+25", crit ? Color.FromHex("#FFD23F") : Color.White);
+        Landed?.Invoke(crit ? 50 : 25);
     }
 
     void UpdateRipple()

@@ -126,7 +126,7 @@ internal static class ShowcaseEnvironment
     {
         var gold = materials.Get(Color.FromHex("#FFC83D"));
         var rim = materials.Get(Color.FromHex("#F29E1F"));
-        Vector3[] spots = [new(-0.7f, 0.55f, 0.4f), new(-0.35f, 0.55f, 2.6f), new(0.1f, 0.55f, 5.6f)];
+        Vector3[] spots = [new(-0.55f, 0.55f, 1.5f), new(-0.35f, 0.55f, 3.2f), new(-0.3f, 0.55f, 6.8f)];
         for (var i = 0; i < spots.Length; i++)
         {
             var coin = runtime.CreateObject("Coin");

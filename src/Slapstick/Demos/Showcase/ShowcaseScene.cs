@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Animation;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
@@ -9,9 +10,10 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Demos.Showcase;
 
 /// <summary>
-/// The rendering showcase as a reusable scene: a pastel playground seen from head height, cartoon characters
-/// idling on a path, one of them slapped again and again (burst, star, sparks, floating numbers), a speech bubble,
-/// a bunting line, blob shadows and a trail that follows the pointer. Interface layers can be added on top.
+/// The showcase as a reusable scene: a pastel playground seen from head height, animated cartoon characters on a
+/// path (some idling, two walking up and down it), one of them slapped again and again (a hit reaction, burst,
+/// star, sparks, floating numbers), a speech bubble, a bunting line, blob shadows, a trail that follows the
+/// pointer, and the game's interface over it all (see <see cref="ShowcaseHud"/>).
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -33,6 +35,13 @@ internal static class ShowcaseScene
         (new Vector3(0.5f, 0.06f, 15.5f), 185f),
     ];
 
+    /// <summary>Characters that walk up and down the path instead of standing (index into the cast, the two ends, speed).</summary>
+    static readonly (int Character, Vector3 From, Vector3 To, float Speed)[] Walks =
+    [
+        (2, new Vector3(0.2f, 0.06f, 10.5f), new Vector3(0.2f, 0.06f, 5f), 1.3f),
+        (3, new Vector3(-0.7f, 0.06f, 9f), new Vector3(-0.7f, 0.06f, 14.5f), 1.2f),
+    ];
+
     public static void Build(GameRuntime runtime)
     {
         var materials = new ShowcaseMaterials();
@@ -48,24 +57,35 @@ internal static class ShowcaseScene
 
         ShowcaseEnvironment.Build(runtime, materials);
 
-        var poses = new List<IdlePose>();
+        var animators = new List<Animator>();
         var heads = new List<Transform>();
         for (var i = 0; i < Looks.Length; i++)
         {
             var root = runtime.CreateObject($"Character {i + 1}");
             root.Transform.SetPositionAndRotation(Spots[i].Feet, Quat.Euler(0f, Spots[i].Turn, 0f));
             var bones = CartoonCharacter.Build(root, Looks[i], materials);
-            poses.Add(root.AddComponent<IdlePose>(p =>
+            // Idlers breathe out of step and at slightly different paces; walkers keep the clip's own pace so
+            // their feet match the ground.
+            var walk = Array.FindIndex(Walks, w => w.Character == i);
+            var animator = CharacterAnimation.Attach(root, i * 0.37f, walk >= 0 ? 1f : 0.9f + 0.05f * i);
+            animators.Add(animator);
+            if (walk >= 0)
             {
-                p.Bones = bones;
-                p.Phase = i * 1.37f;
-            }));
+                var (_, from, to, speed) = Walks[walk];
+                root.AddComponent<PathWalker>(w =>
+                {
+                    w.From = from;
+                    w.To = to;
+                    w.Speed = speed;
+                });
+            }
             heads.Add(bones[(int)HumanoidBone.Head]);
         }
 
-        BuildHitLoop(runtime, poses[0], heads[0]);
+        var hits = BuildHitLoop(runtime, animators[0], heads[0]);
         BuildSpeechBubble(runtime, heads[1]);
         BuildPointerTrail(runtime);
+        ShowcaseHud.Build(runtime, hits);
 
         var sparkles = runtime.CreateObject("Sparkles");
         sparkles.Transform.Position = new Vector3(0f, 1.6f, 6f);
@@ -87,7 +107,7 @@ internal static class ShowcaseScene
         });
     }
 
-    static void BuildHitLoop(GameRuntime runtime, IdlePose target, Transform head)
+    static HitLoop BuildHitLoop(GameRuntime runtime, Animator target, Transform head)
     {
         var cheek = runtime.CreateObject("Cheek", head);
         cheek.Transform.LocalPosition = new Vector3(-0.22f, 0.18f, 0.14f);
@@ -97,9 +117,10 @@ internal static class ShowcaseScene
         var star = ShowcaseEffects.StarFlash(effects);
         var sparks = ShowcaseEffects.Sparks(effects);
 
-        // On the character, not the head, so the knock-back does not throw the number about.
+        // On the character, not the head, so the knock-back does not throw the number about; a little to its
+        // right (towards the middle of the screen) so the number never runs off the edge.
         var number = runtime.CreateObject("Damage Number", head.Root);
-        number.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
+        number.Transform.LocalPosition = new Vector3(0.3f, 2.1f, 0f);
         number.AddComponent<WorldText>(t =>
         {
             t.Text = "+25";
@@ -108,11 +129,11 @@ internal static class ShowcaseScene
         });
         var label = number.AddComponent<FloatingLabel>(l =>
         {
-            l.Rise = 0.55f;
+            l.Rise = 0.45f;
             l.Duration = 1.1f;
         });
 
-        runtime.CreateObject("Hit Loop").AddComponent<HitLoop>(h =>
+        return runtime.CreateObject("Hit Loop").AddComponent<HitLoop>(h =>
         {
             h.Target = target;
             h.HitPoint = cheek.Transform;
