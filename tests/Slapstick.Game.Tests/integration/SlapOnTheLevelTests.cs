@@ -47,4 +47,30 @@ public class SlapOnTheLevelTests
         Assert.False(victim.SceneObject.ActiveSelf, "the body was not recycled to its pool");
         Assert.True(scene.Walked > blockedAt + 1f, $"the walker did not walk on ({blockedAt:0.0} -> {scene.Walked:0.0} m)");
     }
+
+    // The first step plays an animated hit: the hand must pass through the body and the victim keep its feet.
+    [Fact]
+    public void First_step_upward_drag_staggers_the_blocking_victim_once_and_leaves_it_standing()
+    {
+        using var scene = new PlayScene(FirstAbstractLevel, damage: 1, victimLife: 3);
+        var stage = scene.Stage;
+        stage.Start();
+        var victim = stage.FirstAliveVictim!;
+        Assert.True(scene.WalkUntilBlocked());
+        Assert.Equal(0, stage.Player.hitReactionsData!.CurrentPowerStepID);
+
+        scene.UpwardStrokeThrough(victim);
+        var stunned = false;
+        for (var t = 0f; t < 0.6f; t += PlayScene.Frame)
+        {
+            scene.Runtime.Step(PlayScene.Frame);
+            stunned |= victim.stuned;
+        }
+        scene.StepSeconds(1.5f);
+
+        Assert.True(stunned, "no hit animation played");
+        Assert.Equal(2, victim.currentLife);
+        Assert.True(victim.alive && victim.upright, "a light hit felled the victim");
+        Assert.Contains(victim, stage.Level.aliveVictims);
+    }
 }
