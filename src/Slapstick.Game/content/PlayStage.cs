@@ -23,7 +23,7 @@ public sealed class PlayStage
 
     /// <summary>
     /// Builds the cameras, the walker, the stage and the current level (a <see cref="LevelStartRequest"/> service
-    /// picks another), gives the walker <paramref name="damage"/> and the authored power steps, and each victim
+    /// picks another), gives the walker <paramref name="damage"/> (which picks its power step) and each victim
     /// <paramref name="victimLife"/> life. Call <see cref="Start"/> once the scene has stepped a frame.
     /// </summary>
     public static PlayStage Build(GameRuntime runtime, int damage, int victimLife, LevelTuning? tuning = null,
@@ -31,7 +31,6 @@ public sealed class PlayStage
     {
         var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
-        player.hitReactionsData = PowerStepsTable.Create(runtime.Settings);
         player.Damages = damage;
         if (handOvers is not null)
             player.handOvers = handOvers;

@@ -169,6 +169,8 @@ public static class PlayerRig
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;
             p.wallMask = LayerMask.Of(WallLayer);
+            // The authored damage tiers; the level's victims read the current one from the walker.
+            p.hitReactionsData = PowerStepsTable.Create(runtime.Settings);
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });
