@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Pools;
 
 namespace Slapstick.Game.Tests.Integration;
 
@@ -44,8 +45,17 @@ public class SlapOnTheLevelTests
 
         // Four seconds after death the body sinks for one, then goes back to its pool.
         scene.StepSeconds(2.5f);
-        Assert.False(victim.SceneObject.ActiveSelf, "the body was not recycled to its pool");
+        Assert.False(victim.SceneObject.ActiveSelf, "the body was not put away");
         Assert.True(scene.Walked > blockedAt + 1f, $"the walker did not walk on ({blockedAt:0.0} -> {scene.Walked:0.0} m)");
+        // Switched off, it is free for the pool's next spawns, which hand it out again reset.
+        var pool = VictimsPoolManager.VictimsPoolRef.Resolve(scene.Runtime)!;
+        Assert.Same(pool, ObjectPool.OwnerOf(victim.SceneObject));
+        KOV_Victim? again = null;
+        for (var i = pool.DespawnedCount; i >= 0 && again != victim; i--)
+            again = pool.Spawn(Vector3.Zero, Quaternion.Identity)?.GetComponent<KOV_Victim>();
+        Assert.Same(victim, again);
+        Assert.True(victim.alive && victim.upright && victim.aliveDelayed, "the recycled victim was not reset");
+        Assert.False(victim.victimCustomization!.desaturated);
     }
 
     // The first step plays an animated hit: the hand must pass through the body and the victim keep its feet.
