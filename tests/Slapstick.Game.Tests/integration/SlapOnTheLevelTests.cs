@@ -83,4 +83,19 @@ public class SlapOnTheLevelTests
         Assert.True(victim.alive && victim.upright, "a light hit felled the victim");
         Assert.Contains(victim, stage.Level.aliveVictims);
     }
+
+    // The walker's line-of-sight rays look for walls only: a victim's own awake ragdoll must not hide it.
+    [Fact]
+    public void Walker_targets_the_blocking_victim_while_its_ragdoll_is_awake()
+    {
+        using var scene = new PlayScene(FirstAbstractLevel, damage: 100, victimLife: 1);
+        var stage = scene.Stage;
+        stage.Start();
+        var victim = stage.FirstAliveVictim!;
+        scene.StepSeconds(0.1f);
+        victim.RefreshRagdollPos();
+        Assert.True(scene.WalkUntilBlocked());
+        Assert.Equal(Slapstick.Platform.Ragdoll.RagdollMode.Active, victim.ragdollController!.Mode);
+        Assert.Same(victim, stage.Player.closestVictim);
+    }
 }
