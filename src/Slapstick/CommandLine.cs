@@ -14,6 +14,11 @@ internal static class CommandLine
     public static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Read the remote tuning values from a JSON file PATH or an http(s) URL (default: remote-config.json in the data folder)." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
 
+    public static readonly Option<string?> Record = new("--record") { Description = "Record the run (seed, start state, every frame's time step and input) to FILE." };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recording from FILE back exactly (windowed, or with --headless)." };
+    public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a scripted finger play the levels from a fresh save; prints one line per level." };
+    public static readonly Option<int> Levels = new("--levels") { Description = "With --autoplay: how many levels to play.", DefaultValueFactory = _ => 20 };
+
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Slapstick: a one-finger slapping game.");
@@ -25,7 +30,16 @@ internal static class CommandLine
         root.Add(RemoteConfig);
         root.Add(Demo);
         root.Add(Level);
+        root.Add(Record);
+        root.Add(Replay);
+        root.Add(Autoplay);
+        root.Add(Levels);
         root.Add(ContentCheck.ValidateCommand());
+        Levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1)
+                result.AddError("--levels must be 1 or more.");
+        });
         Frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 0)
@@ -51,5 +65,9 @@ internal static class CommandLine
         Demo = parse.GetValue(Demo),
         Level = parse.GetValue(Level),
         RemoteConfig = parse.GetValue(RemoteConfig),
+        RecordPath = parse.GetValue(Record),
+        ReplayPath = parse.GetValue(Replay),
+        Autoplay = parse.GetValue(Autoplay),
+        Levels = parse.GetValue(Levels),
     };
 }

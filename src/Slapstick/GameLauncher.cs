@@ -3,7 +3,10 @@ using Slapstick.Game;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Hosting;
+using Slapstick.Autoplay;
 using Slapstick.Platform.Raylib;
+using Slapstick.Platform.Raylib.Ui;
+using Slapstick.Platform.Replay;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
@@ -36,11 +39,33 @@ internal static class GameLauncher
             return 1;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        var settings = SettingsStore.Open(Path.Combine(dataFolder, "settings.json"));
-        using var runtime = new GameRuntime(options.Seed, settings);
-        if (options.Level is { } level)
+        ReplayRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = ReplayFile.Load(replayPath, ReplayLaunch.GameVersion);
+            }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine($"slapstick: {e.Message}");
+                return 3;
+            }
+        }
+        // The autoplay and replays start from a fresh save of their own unless told where to keep it.
+        var dataFolder = options.DataDir is null && (options.Autoplay || replay is not null)
+            ? Directory.CreateTempSubdirectory("slapstick-").FullName
+            : DataFolder.Resolve(options.DataDir);
+        var settings = replay is not null ? ReplayLaunch.SettingsFrom(replay.Header) : SettingsStore.Open(Path.Combine(dataFolder, "settings.json"));
+        var remoteConfig = replay is not null ? ReplayLaunch.RemoteConfigFrom(replay.Header, dataFolder) : options.RemoteConfig;
+        using var runtime = new GameRuntime(replay?.Header.Seed ?? options.Seed, settings);
+        var startLevel = replay?.Header.LevelID ?? options.Level ?? (options.RecordPath is not null ? settings.GetInt(LevelsBank.CurrentLevelIDKey) : null);
+        if (startLevel is { } level)
             runtime.SetService(new LevelStartRequest(level));
+        var recorder = options.RecordPath is null ? null : new ReplayRecorder(runtime, ReplayLaunch.HeaderFor(options.Seed, startLevel ?? 0, settings,
+            options.RemoteConfig ?? Path.Combine(dataFolder, "remote-config.json")));
+        var autoplay = options.Autoplay && replay is null ? AutoplaySession.Start(runtime, options.Levels, Console.Out)
+            : options.Autoplay ? AutoplaySession.Follow(runtime, options.Levels, Console.Out) : null;
         if (demo is not null)
         {
             demo.Configure(runtime);
@@ -49,31 +74,44 @@ internal static class GameLauncher
         {
             // The desktop has no reachability probe: when the player points us at a URL we take the network to be
             // there, so the loading screen waits for that fetch (which gives up after a few seconds).
-            runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(options.RemoteConfig ?? "", out var url, out _) && url is not null;
-            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = options.RemoteConfig });
+            runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(remoteConfig ?? "", out var url, out _) && url is not null;
+            RaylibUi.Install();
+            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig });
         }
         runtime.LoadSceneNow(0);
 
         var run = new RunOptions
         {
-            Frames = options.Frames,
+            // A replay steps exactly its recorded frames, at its recorded step when that was fixed.
+            Frames = replay?.Frames.Count ?? options.Frames,
+            FrameTime = replay is { Frames.Count: > 0 } ? replay.Frames[0].DeltaTime : 1f / 60f,
             ScreenshotPath = options.ScreenshotPath,
             DataFolder = dataFolder,
         };
-        if (options.Headless)
-        {
-            HeadlessHost.Run(runtime, run);
-            return 0;
-        }
+        Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
+        if (replay is not null)
+            runtime.InputSource = new ReplayInput(replay);
         try
         {
-            RaylibHost.Run(runtime, run);
-            return 0;
+            if (options.Headless && replay is not null)
+                ReplayRunner.RunHeadless(runtime, replay, stop);
+            else if (options.Headless)
+                HeadlessHost.Run(runtime, run, stop);
+            else
+                RaylibHost.Run(runtime, run, stop);
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"slapstick: cannot open the game window: {e.Message}");
             return 2;
         }
+        if (recorder is not null)
+        {
+            recorder.Dispose();
+            ReplayFile.Save(options.RecordPath!, recorder.Recording);
+        }
+        if (recorder is not null || replay is not null)
+            Console.WriteLine(ReplayLaunch.Outcome(runtime));
+        return autoplay is null || autoplay.Finish() ? 0 : 1;
     }
 }

@@ -13,4 +13,9 @@ internal sealed record LaunchOptions
 
     /// <summary>The remote configuration's source: a file path or an http(s) URL.</summary>
     public string? RemoteConfig { get; init; }
+
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public bool Autoplay { get; init; }
+    public int Levels { get; init; } = 20;
 }

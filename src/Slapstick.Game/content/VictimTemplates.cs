@@ -39,6 +39,9 @@ public static class VictimTemplates
         return x ^ (x >> 16);
     }
 
+    /// <summary>The life victims are authored with, equal to the default tuned life.</summary>
+    public const int AuthoredLife = 3;
+
     static void Build<T>(SceneObject root, bool stickman, bool endLevel) where T : KOV_Victim, new()
     {
         root.Tag = "Victim";
@@ -62,6 +65,8 @@ public static class VictimTemplates
         root.AddComponent<T>(v =>
         {
             rig(v);
+            // The authored life: the level's maximum score is counted from it before the level hands out the tuned life.
+            v.life = AuthoredLife;
             v.head = head;
             v.hips = bones[(int)HumanoidBone.Hips];
             v.viewPoint = view;

@@ -1,5 +1,4 @@
 using Slapstick.Platform.Storage;
-using Slapstick.Platform.Tests.Support;
 
 namespace Slapstick.Platform.Tests.Storage;
 

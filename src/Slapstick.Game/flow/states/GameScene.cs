@@ -1,4 +1,3 @@
-using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
@@ -6,7 +5,7 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Game.Flow.GameStates;
 
 /// <summary>
-/// Scene 1: the stage and the game's flow managers: the state machine with the game's graph, the point through
+/// Scene 1: the game's flow managers: the state machine with the game's graph, the point through
 /// which states are requested, and the tuning variables' handler (the first read of a tuning variable happens
 /// in this scene, after the loading screen waited for the remote configuration).
 /// </summary>
@@ -14,8 +13,6 @@ public static class GameScene
 {
     public static void Build(GameRuntime runtime)
     {
-        StageScene.Build(runtime);
-
         var flow = runtime.CreateObject("Game Flow");
         var (graph, bank) = GameStateGraph.Build();
         var machine = flow.AddComponent<StateMachine>(m => m.description = graph);
@@ -25,5 +22,6 @@ public static class GameScene
             m.statesBank = bank;
         });
         flow.AddComponent<SplitrunHandler>();
+        GameSceneWiring.Build(runtime, bank);
     }
 }

@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Tests.Support;
+namespace Slapstick.Tests.Support;
 
 /// <summary>A fact that needs a window: skipped when no display is present.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

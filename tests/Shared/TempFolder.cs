@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Tests.Support;
+namespace Slapstick.Tests.Support;
 
 /// <summary>A fresh folder under the system's temporary folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

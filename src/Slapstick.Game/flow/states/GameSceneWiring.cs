@@ -1,0 +1,104 @@
+using System.Numerics;
+using Slapstick.Game.Content;
+using Slapstick.Game.Content.Player;
+using Slapstick.Game.Economy;
+using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.Tuning;
+using Slapstick.Game.Framework;
+using Slapstick.Game.UI;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Flow.GameStates;
+
+/// <summary>
+/// Every binding of the game scene in one place: the cameras and sky, the levels and their loader, the
+/// player, the score and coins, the screens, and which game state drives what (see <see cref="GameLoop"/>).
+/// </summary>
+public static class GameSceneWiring
+{
+    /// <summary>Saved key of the coin balance.</summary>
+    public const string CoinsKey = "Coins";
+
+    public static GameLoop Build(GameRuntime runtime, StatesBank states)
+    {
+        // Victims reach the physics through an adapter: their ground probes, the hand's ignored contacts.
+        VictimPhysics.Of(runtime).World = new PhysicsWorldAdapter(PhysicsWorld.Of(runtime));
+        var lighting = SceneLighting.Of(runtime);
+        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
+        var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+
+        var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
+        var bank = levels.Catalogue.Bank;
+        var balancing = levels.Catalogue.Balancing;
+
+        // The balance lives in the save under its own key; every change is written back.
+        var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
+        coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
+        levels.Bindings.Coins = coins;
+
+        var economy = runtime.CreateObject("Economy");
+        var screens = GameScreens.Build(runtime, bank, balancing, coins);
+        var score = economy.AddComponent<ScoreManager>(s =>
+        {
+            s.levelsBank = bank;
+            s.scoreBar = screens.ScoreBar;
+        });
+        levels.Bindings.ScoreTable = score;
+        VictimFeedback.Of(runtime).Sink = new ScoreFeedbackSink();
+
+        var loader = LevelStage.Create(runtime, levels);
+        var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        player.levelsBank = bank;
+        player.handOvers = new GameHandOvers(screens.InGame);
+        player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
+
+        var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>
+        {
+            p.barPoint = () => ScreenToWorld(camera, screens.ScoreBar.GetComponent<Platform.UI.RectTransform>()?.ScreenCenter ?? Vector2.Zero);
+            p.handPoint = () => player.handCenter?.Position ?? player.Transform.Position;
+        });
+        score.energyBalls_Pool = balls;
+        screens.ScoreBar.energyBallsPoint = balls.barPoint;
+        screens.ScoreBar.scorePower = player.GetScorePower;
+        economy.AddComponent<CoinsPool>(p =>
+        {
+            p.coinsData = coins;
+            p.poolCount = 30;
+            p.walletPoint = () => ScreenToWorld(camera, screens.Wallet.icon?.ScreenCenter ?? Vector2.Zero);
+        });
+
+        var services = new GameRunServices(runtime, screens.InGame, screens.Ending);
+        var loop = new GameLoop
+        {
+            Runtime = runtime,
+            Loader = loader,
+            Bank = bank,
+            Balancing = balancing,
+            Coins = coins,
+            Player = player,
+            Screens = screens,
+            RunServices = services,
+        };
+        loop.Bind(states);
+        runtime.SetService(loop);
+        return loop;
+    }
+
+    static LoadedContent LoadContent()
+    {
+        var root = ContentFolder.Find() ?? throw new InvalidOperationException("The game's content folder was not found.");
+        var content = ContentReader.Load(root);
+        if (!content.IsValid)
+            throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
+        return content;
+    }
+
+    // A point of the screen 1.5 m in front of the view, where on-screen targets are met by things in the world.
+    static Vector3 ScreenToWorld(Camera camera, Vector2 screen) => camera.ScreenToWorldPoint(new Vector3(screen, 1.5f));
+}

@@ -1,0 +1,23 @@
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Player;
+using Slapstick.Game.UI;
+
+namespace Slapstick.Game.Flow.GameStates.Wiring;
+
+/// <summary>The player's calls into the level run, the states and the in-game screen, as the game scene binds them.</summary>
+public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
+{
+    public override void GetPlayerModulePosition(KOV_Level level, double percent) => level.GetPlayerModulePosition(percent);
+
+    public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
+
+    public override void LevelFinished(KOV_Level level) => level.LevelFinished();
+
+    // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
+    public override void StartBossFight(KOV_Level level) => level.LevelFinished();
+
+    public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
+
+    public override void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay) =>
+        inGameCanvas.ToggleGestureTutorial(show, KOV_Level.TutorialText(phase));
+}

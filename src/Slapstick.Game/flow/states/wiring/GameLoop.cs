@@ -1,0 +1,119 @@
+using Slapstick.Game.Economy;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Player;
+using Slapstick.Game.UI;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Flow.GameStates.Wiring;
+
+/// <summary>
+/// The level loop's bindings to the game states: entering the menu loads the current level and shows it,
+/// entering play starts the level, the score and the player, a win or a loss opens the ending (a win
+/// advances the level ID first, after the ending captured the level). The continue button goes back to the
+/// menu through the transition screen. A runtime service, so drivers (the autoplay, tests) can follow the loop.
+/// </summary>
+public sealed class GameLoop
+{
+    public required GameRuntime Runtime { get; init; }
+    public required LevelLoader Loader { get; init; }
+    public required LevelsBank Bank { get; init; }
+    public required LevelsBalancing Balancing { get; init; }
+    public required CurrencyData Coins { get; init; }
+    public required KOV_Player Player { get; init; }
+    public required GameScreens.Screens Screens { get; init; }
+    public required ILevelRunServices RunServices { get; init; }
+
+    /// <summary>The level instance being shown or played.</summary>
+    public KOV_Level? CurrentLevel { get; private set; }
+
+    /// <summary>Raised as each level ends (on entering win or fail).</summary>
+    public event Action<LevelResult>? LevelEnded;
+
+    /// <summary>Raised after each level is loaded and shown on the menu.</summary>
+    public event Action<KOV_Level>? LevelShown;
+
+    public static GameLoop? Of(GameRuntime runtime) => runtime.GetService<GameLoop>();
+
+    float _playStartedAt;
+
+    StatesBank? _states;
+
+    /// <summary>The game state now, found without allocating (drivers read it every frame).</summary>
+    public StateTransitionManager.States? State
+    {
+        get
+        {
+            var current = StateTransitionManager.HasInstance ? StateTransitionManager.Instance.CurrentState : null;
+            if (current is null || _states is null)
+                return null;
+            if (current == _states.menuState) return StateTransitionManager.States.Menu;
+            if (current == _states.inGameState) return StateTransitionManager.States.InGame;
+            if (current == _states.winState) return StateTransitionManager.States.Win;
+            if (current == _states.failState) return StateTransitionManager.States.Fail;
+            if (current == _states.endOfLevel) return StateTransitionManager.States.EndOfLevel;
+            return null;
+        }
+    }
+
+    internal void Bind(StatesBank bank)
+    {
+        _states = bank;
+        bank.menuState!.Entered += EnterMenu;
+        bank.inGameState!.Entered += EnterInGame;
+        bank.winState!.Entered += () => EnterEnding(true);
+        bank.failState!.Entered += () => EnterEnding(false);
+        Screens.NextButton.Click += Continue;
+    }
+
+    /// <summary>Leaves the ending for the next turn of the loop.</summary>
+    public void Continue() => TransitionScreenManager.Instance.TriggerTransition(StateTransitionManager.States.Menu, 0f);
+
+    void EnterMenu()
+    {
+        Screens.Ending.Close();
+        Screens.InGame.Close();
+        if (CurrentLevel is not null)
+            CurrentLevel.onModuleStarted -= Screens.InGame.InGameCanvas_onModuleStarted;
+        CurrentLevel = Loader.LoadLevel() as KOV_Level;
+        Coins.VisualValue = Coins.Value;
+        if (CurrentLevel is not null)
+        {
+            CurrentLevel.runServices = RunServices;
+            CurrentLevel.onModuleStarted += Screens.InGame.InGameCanvas_onModuleStarted;
+        }
+        ScoreManager.Instance.LevelInitiated();
+        Screens.Menu.OnLevelGenerated();
+        Player.Init();
+        Player.Spawn();
+        Screens.Menu.Open();
+        if (CurrentLevel is not null)
+            LevelShown?.Invoke(CurrentLevel);
+    }
+
+    void EnterInGame()
+    {
+        Screens.Menu.Close();
+        Screens.InGame.Open();
+        CurrentLevel?.StartLevel();
+        ScoreManager.Instance.StartLevel();
+        Player.StartLevel();
+        _playStartedAt = Runtime.Time.Time;
+    }
+
+    void EnterEnding(bool won)
+    {
+        Screens.InGame.Close();
+        Screens.Ending.SaveLevelInstance();
+        var id = Bank.CurrentLevelID;
+        var result = new LevelResult(id, won, CurrentLevel?.victimsDiedCount ?? 0, ScoreManager.Instance.Score,
+            won ? Balancing.GetCoinsGain(id + 1) : 0, Runtime.Time.Time - _playStartedAt);
+        if (won)
+            Loader.IncrementLevelID();
+        if (won)
+            Screens.Ending.OpenWin();
+        else
+            Screens.Ending.OpenFail();
+        LevelEnded?.Invoke(result);
+    }
+}

@@ -1,0 +1,32 @@
+using Slapstick.Game.Economy;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Hub;
+using Slapstick.Game.UI;
+using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tweens;
+
+namespace Slapstick.Game.Flow.GameStates.Wiring;
+
+/// <summary>The level run's requests as the game scene answers them.</summary>
+public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanvas, EndingCanvas endingCanvas) : ILevelRunServices
+{
+    public void RequestWin(float realSecondsDelay)
+    {
+        if (realSecondsDelay <= 0f)
+            StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
+        else
+            Tweens.DelayedCall(runtime, realSecondsDelay, () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win), TweenClock.Unscaled);
+    }
+
+    public void ShowGestureTutorial(string phase, string text) => inGameCanvas.ToggleGestureTutorial(true, text);
+
+    // The end-level finale (final victim, runway) is not in the game yet; the level finishes at the end of its path.
+    public bool StartEndLevelFinale(KOV_Level level, float completion) => false;
+
+    public void PlayConfetti(KOV_Level level) => endingCanvas.confettisFX?.Play();
+
+    public (int Score, float Completion) CurrentScore =>
+        (ScoreManager.Instance.Score, ScoreManager.Instance.GetCompletionPercentage());
+
+    public void Track(string eventName, double value) => SdkHub.Of(runtime)?.Analytics.NewDesignEvent(eventName, value);
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Slapstick.Game.Economy;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Platform.Scenes;
+using Slapstick.Platform.UI;
+
+namespace Slapstick.Game.UI;
+
+/// <summary>
+/// The overlay during a level: the level number, the score bar, a hand cursor that follows the finger (open,
+/// or closed while pressed), a tutorial hint and a developer label with the current module's name.
+/// </summary>
+public sealed class InGameCanvas : UIBehaviourBase
+{
+    public LevelsBank? levelsBank;
+    public CanvasGroup? inGameProgressionUiGroup;
+    public RectTransform? uiHandHolder;
+    public SceneObject? uiHandRelease;
+    public SceneObject? uiHandHold;
+    public Text? currentModuleNameText;
+    public Text? currentLevelText;
+    public ScoreBar? scoreBar;
+    public Text? tutorialText;
+
+    public bool ShowCurrentModuleName
+    {
+        get => currentModuleNameText?.SceneObject.ActiveSelf ?? false;
+        set => currentModuleNameText?.SceneObject.SetActive(value);
+    }
+
+    public bool ShowProgressionUI
+    {
+        get => inGameProgressionUiGroup?.Alpha == 1f;
+        set
+        {
+            if (inGameProgressionUiGroup is not null)
+                inGameProgressionUiGroup.Alpha = value ? 1f : 0f;
+        }
+    }
+
+    protected override void Setup()
+    {
+        base.Setup();
+        uiHandRelease?.SetActive(true);
+        uiHandHold?.SetActive(false);
+        ShowCurrentModuleName = false;
+        tutorialText?.SceneObject.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!opened)
+            return;
+        var input = Runtime.Input;
+        if (uiHandHolder?.ParentRect is { } parent && parent.ScreenToLocal(input.PointerPosition, out var local))
+            uiHandHolder.AnchoredPosition = local;
+        if (input.PointerPressed)
+        {
+            uiHandRelease?.SetActive(false);
+            uiHandHold?.SetActive(true);
+        }
+        else if (input.PointerReleased)
+        {
+            uiHandRelease?.SetActive(true);
+            uiHandHold?.SetActive(false);
+        }
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        if (currentLevelText is not null)
+            currentLevelText.Content = "Level " + ((levelsBank?.CurrentLevelID ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        var bonus = levelsBank?.GetCurrentSubLevel().bonusLevel ?? false;
+        scoreBar?.Transform.Parent?.SceneObject.SetActive(!bonus);
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        tutorialText?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The end-level finale has its own scoring: the bar goes.</summary>
+    public void OnSlapELFVictim() => scoreBar?.Transform.Parent?.SceneObject.SetActive(false);
+
+    public void InGameCanvas_onModuleStarted(KOV_LevelModule module)
+    {
+        if (currentModuleNameText is not null)
+            currentModuleNameText.Content = "Current Module : " + module.Name;
+    }
+
+    /// <summary>Shows or hides the tutorial's gesture hint.</summary>
+    public void ToggleGestureTutorial(bool show, string text)
+    {
+        if (tutorialText is null)
+            return;
+        tutorialText.Content = text;
+        tutorialText.SceneObject.SetActive(show);
+    }
+}

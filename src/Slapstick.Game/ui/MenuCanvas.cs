@@ -1,0 +1,88 @@
+using System.Globalization;
+using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
+using Slapstick.Platform.Tweens;
+using Slapstick.Platform.UI;
+
+namespace Slapstick.Game.UI;
+
+/// <summary>
+/// The screen in front of a level: its number and a tap-to-play area. On the very first level it stays
+/// invisible and play starts by itself 2.5 s of real time after it opened.
+/// </summary>
+public sealed class MenuCanvas : UIBehaviourBase
+{
+    /// <summary>Real seconds before the first level starts by itself.</summary>
+    public const float FirstLevelAutoStartDelay = 2.5f;
+
+    public LevelsBank? levelsBank;
+    public CurrencyData? coinsData;
+    public Text? levelNumberText;
+    public Text? tapToPlayText;
+    public Image? tapToPlayImage;
+
+    /// <summary>Reports the coin balance at the start of a level (analytics).</summary>
+    public Action<int>? trackCoinsAtLevelStart;
+
+    TweenHandle _autoStart;
+
+    bool FirstLevel => (levelsBank?.CurrentLevelID ?? 0) == 0;
+
+    protected override void Setup()
+    {
+        base.Setup();
+        if (FirstLevel && canvasGroup is not null)
+            canvasGroup.Alpha = 0f;
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        if (canvasGroup is not null)
+            canvasGroup.Alpha = FirstLevel ? 0f : 1f;
+        if (FirstLevel)
+        {
+            _autoStart.Kill();
+            _autoStart = Tweens.DelayedCall(Runtime, FirstLevelAutoStartDelay,
+                () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.InGame), TweenClock.Unscaled);
+        }
+    }
+
+    public override void Close()
+    {
+        _autoStart.Kill();
+        base.Close();
+    }
+
+    /// <summary>A level was set up: show its number.</summary>
+    public void OnLevelGenerated()
+    {
+        if (levelNumberText is not null)
+            levelNumberText.Content = "Level " + ((levelsBank?.CurrentLevelID ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The player tapped to play.</summary>
+    public void StartLevel()
+    {
+        StateTransitionManager.Instance.SetState(StateTransitionManager.States.InGame);
+        trackCoinsAtLevelStart?.Invoke(coinsData?.Value ?? 0);
+    }
+
+    /// <summary>The power-step upgrade takes the focus: the level cannot be started meanwhile.</summary>
+    public void StartFocusPowerStepAnimation()
+    {
+        if (tapToPlayText is not null)
+            tapToPlayText.Color = tapToPlayText.Color.WithAlpha(0f);
+        if (tapToPlayImage is not null)
+            tapToPlayImage.RaycastTarget = false;
+    }
+
+    public void FinishFocusPowerStepAnimation()
+    {
+        if (tapToPlayText is not null)
+            tapToPlayText.Color = tapToPlayText.Color.WithAlpha(1f);
+        if (tapToPlayImage is not null)
+            tapToPlayImage.RaycastTarget = true;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Slapstick.Game.Tests.Support;
+
+namespace Slapstick.Game.Tests.Loop;
+
+/// <summary>The whole loop as a player would run it: the game executable, headless, with the scripted finger.</summary>
+public class AutoplayEndToEndTests
+{
+    [Fact]
+    public void Three_levels_from_a_fresh_save_advance_the_level_credit_the_coins_and_time_the_modules()
+    {
+        using var folder = new TempFolder();
+        var (exit, stdout, stderr) = GameProcess.Run(
+            ["--headless", "--autoplay", "--levels", "3", "--seed", "7", "--data-dir", folder.Path], withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.True(exit == 0, stdout + stderr);
+
+        var lines = Regex.Matches(stdout, @"^level (\d+): (won|lost), victims killed (\d+), score (\d+), coins (\d+), ([\d.]+) s$", RegexOptions.Multiline);
+        Assert.Equal(3, lines.Count);
+        Assert.Equal(["1", "2", "3"], lines.Select(m => m.Groups[1].Value));
+        Assert.All(lines, m => Assert.Equal("won", m.Groups[2].Value));
+        Assert.All(lines, m => Assert.True(int.Parse(m.Groups[3].Value) > 0));
+        var gains = lines.Sum(m => int.Parse(m.Groups[5].Value));
+        Assert.True(gains > 0);
+        Assert.Contains("autoplay: 3/3 levels ended", stdout);
+
+        using var save = JsonDocument.Parse(File.ReadAllText(folder.File("settings.json")));
+        var ints = save.RootElement.GetProperty("ints");
+        Assert.Equal(3, ints.GetProperty("CurrentLevelID").GetInt32());
+        Assert.Equal(gains, ints.GetProperty("Coins").GetInt32());
+
+        var events = File.ReadAllLines(folder.File("analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)
+            .Where(n => n.StartsWith("Others:Module_Duration:", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(events.Count >= 3, string.Join(", ", events));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.RegularExpressions;
+using Slapstick.Game.Tests.Support;
+
+namespace Slapstick.Game.Tests.Replay;
+
+/// <summary>A recorded level replays to the same end; a file it cannot trust is refused clearly.</summary>
+public class RecordReplayTests
+{
+    static string Outcome(string stdout) => Regex.Match(stdout, @"^run: .*$", RegexOptions.Multiline).Value;
+
+    [Fact]
+    public void A_recorded_level_replays_headless_to_the_same_score_kills_and_hand_position()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("level.replay");
+        var record = GameProcess.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", folder.File("save"), "--record", file],
+            withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.True(record.ExitCode == 0, record.Stdout + record.Stderr);
+        var recorded = Outcome(record.Stdout);
+        Assert.Matches(@"level ID 1, score [1-9]\d*, victims killed [1-9]", recorded);
+
+        var replay = GameProcess.Run(["--headless", "--replay", file], withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Equal(recorded, Outcome(replay.Stdout));
+    }
+
+    [Theory]
+    [InlineData("version", "recorded by game version")]
+    [InlineData("truncate", "truncated")]
+    [InlineData("corrupt", "corrupt")]
+    public void A_replay_it_cannot_trust_exits_with_one_clear_line(string damage, string message)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("bad.replay");
+        var record = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", folder.File("save"), "--record", file], withDisplay: false);
+        Assert.Equal(0, record.ExitCode);
+        var text = File.ReadAllText(file);
+        text = damage switch
+        {
+            "version" => Rewrite(text),
+            "truncate" => text[..(text.Length * 2 / 3)],
+            _ => text.Replace("seed 1", "seed 9"),
+        };
+        File.WriteAllText(file, text);
+
+        var replay = GameProcess.Run(["--headless", "--replay", file], withDisplay: false);
+        Assert.Equal(3, replay.ExitCode);
+        Assert.Contains(message, replay.Stderr);
+        Assert.Single(replay.Stderr.Trim().Split('\n'));
+    }
+
+    // Another version's file: sound, with its own checksum.
+    static string Rewrite(string text)
+    {
+        var version = Uri.UnescapeDataString(Regex.Match(text, @"^version (.*)$", RegexOptions.Multiline).Groups[1].Value);
+        var recording = Platform.Replay.ReplayFile.Read(text, version);
+        return Platform.Replay.ReplayFile.Write(new Platform.Replay.ReplayRecording(recording.Header with { GameVersion = "0.0.1" }, recording.Frames));
+    }
+}
