@@ -22,9 +22,13 @@ public static class LevelStage
         return Create(runtime, LevelContentSet.Install(runtime, content, tuning));
     }
 
-    /// <summary>Creates the victim pools and the loader; the loader arranges the chapters and starts the catalogue.</summary>
+    /// <summary>
+    /// Sets the physics layers up and binds the victims to the physics world, then creates the victim pools and
+    /// the loader; the loader arranges the chapters and starts the catalogue.
+    /// </summary>
     public static LevelLoader Create(GameRuntime runtime, LevelContentSet levels)
     {
+        GamePhysicsLayers.Install(runtime);
         var templates = VictimTemplates.Register(runtime);
         var pools = runtime.CreateObject("Victims Pool Manager");
         pools.AddComponent<VictimsPoolManager>(m =>

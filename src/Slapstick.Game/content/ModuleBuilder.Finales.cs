@@ -40,7 +40,7 @@ public sealed partial class ModuleBuilder
         var section = Point(parent, "Boss Section", Vector3.Zero);
         var ringCentre = new Vector3(0f, 0f, bossPoint.Z - 1f);
         const float ring = 6f;
-        Box(section, "Ring", ringCentre + new Vector3(0f, 0.15f, 0f), new Vector3(ring, 0.3f, ring), Color.FromHex("#3E8EDE"));
+        Floor(Box(section, "Ring", ringCentre + new Vector3(0f, 0.15f, 0f), new Vector3(ring, 0.3f, ring), Color.FromHex("#3E8EDE")));
         Box(section, "Ring Mat", ringCentre + new Vector3(0f, 0.31f, 0f), new Vector3(ring - 0.4f, 0.02f, ring - 0.4f), new Color(0.93f, 0.93f, 0.95f));
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             Part(section, "Ring Post", LowPolyMeshes.Cylinder, ringCentre + new Vector3(x * ring / 2f, 0.95f, z * ring / 2f), new Vector3(0.2f, 1.3f, 0.2f), Color.FromHex("#F26B5B"));
@@ -61,7 +61,7 @@ public sealed partial class ModuleBuilder
     {
         const float start = 8f;
         var runway = entry.Length - start;
-        Box(parent, "Start Floor", new Vector3(0f, -FloorThickness / 2f, start / 2f), new Vector3(entry.Width, FloorThickness, start), _materials.Ground);
+        Floor(Box(parent, "Start Floor", new Vector3(0f, -FloorThickness / 2f, start / 2f), new Vector3(entry.Width, FloorThickness, start), _materials.Ground));
         Runner(parent, 0f, start - 2f);
         Surroundings(parent, 0f, start, entry.Width, -entry.Width / 2f, entry.Width / 2f);
         var multipliers = entry.Multipliers.Count > 0 ? entry.Multipliers : [1, 2, 3, 4, 5];
@@ -71,7 +71,7 @@ public sealed partial class ModuleBuilder
         {
             var color = Color.Lerp(Color.FromHex("#7FD8A0"), Color.FromHex("#FF6B6B"), i / (float)Math.Max(1, multipliers.Count - 1));
             var z = start + zone * (i + 0.5f);
-            Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - 0.1f), color);
+            Floor(Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - 0.1f), color));
             for (var m = 0; m < multipliers[i]; m++)
                 Box(parent, "Zone Mark", new Vector3((m - (multipliers[i] - 1) / 2f) * 0.45f, 0.015f, z - zone * 0.3f), new Vector3(0.3f, 0.03f, 0.3f), White);
         }
@@ -85,14 +85,15 @@ public sealed partial class ModuleBuilder
         for (var row = 0; row < 4; row++)
         {
             for (var col = 0; col < 5; col++)
-                Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col));
+                WallSolid(Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col)));
         }
         module.confettisFX = Point(parent, "Confettis", new Vector3(0f, 3f, endZ)).SceneObject;
         module.confettisFX.SetActive(false);
 
         var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - 1.5f);
         var platform = Point(parent, "ELF Platform", final);
-        Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F"));
+        // The final victim stands on the platform: solid, as a box around the disc.
+        Floor(Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F")));
         module.elfPlatform = platform;
         module.finalVictimPoint = Point(platform, "Final Victim Point", new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
     }

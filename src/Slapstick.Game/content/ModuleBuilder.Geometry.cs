@@ -17,7 +17,7 @@ public sealed partial class ModuleBuilder
     {
         var length = z1 - z0;
         var middle = (z0 + z1) / 2f;
-        Box(parent, "Floor", new Vector3(0f, -FloorThickness / 2f, middle), new Vector3(width, FloorThickness, length), _materials.Ground);
+        Floor(Box(parent, "Floor", new Vector3(0f, -FloorThickness / 2f, middle), new Vector3(width, FloorThickness, length), _materials.Ground));
         Runner(parent, z0, z1);
         Surroundings(parent, z0, z1, width, -width / 2f, width / 2f);
         if (decorate)
@@ -64,18 +64,18 @@ public sealed partial class ModuleBuilder
         {
             var centre = (leftX + rightX) / 2f;
             Box(parent, "Shallow Water", new Vector3(centre, -0.45f, middle), new Vector3(rightX - leftX + 16f, 0.1f, length), _materials.ShallowWater);
-            Box(parent, "Deep Water", new Vector3(centre, -0.5f, middle), new Vector3(rightX - leftX + 120f, 0.1f, length), _materials.DeepWater);
+            CatchFloor(Box(parent, "Deep Water", new Vector3(centre, -0.5f, middle), new Vector3(rightX - leftX + 120f, 0.1f, length), _materials.DeepWater));
         }
         else if (!_theme.HasCeiling)
         {
             // Beyond the low walls of the abstract world: a soft floor far below.
-            Box(parent, "Far Floor", new Vector3((leftX + rightX) / 2f, -6f, middle), new Vector3(rightX - leftX + 60f, 0.2f, length), _materials.ShallowWater);
+            CatchFloor(Box(parent, "Far Floor", new Vector3((leftX + rightX) / 2f, -6f, middle), new Vector3(rightX - leftX + 60f, 0.2f, length), _materials.ShallowWater));
         }
     }
 
     void Wall(Transform parent, Vector3 foot, Vector3 size)
     {
-        Box(parent, "Wall", foot + new Vector3(0f, size.Y / 2f, 0f), size, _materials.Walls);
+        WallSolid(Box(parent, "Wall", foot + new Vector3(0f, size.Y / 2f, 0f), size, _materials.Walls));
         // A darker skirting and a lighter cap give the wall its shape in flat light.
         Box(parent, "Skirting", foot + new Vector3(0f, 0.12f, 0f), new Vector3(size.X + 0.06f, 0.24f, size.Z), _materials.Walls, shade: 0.78f);
         if (_theme.Name == "abstract")
@@ -86,7 +86,7 @@ public sealed partial class ModuleBuilder
     void Turn(Transform parent, float width, float sign, List<SceneObject> dynamic)
     {
         var half = width / 2f;
-        Box(parent, "Floor", new Vector3(0f, -FloorThickness / 2f, half), new Vector3(width, FloorThickness, width), _materials.Ground);
+        Floor(Box(parent, "Floor", new Vector3(0f, -FloorThickness / 2f, half), new Vector3(width, FloorThickness, width), _materials.Ground));
         Box(parent, "Runner", new Vector3(0f, 0.012f, half * 0.5f + 0.6f), new Vector3(RunnerWidth, 0.025f, half + 1.2f - 0.2f), _materials.Ground, shade: 1.12f);
         Box(parent, "Runner", new Vector3(sign * (half * 0.5f + 0.6f), 0.012f, half), new Vector3(half - 1.2f, 0.025f, RunnerWidth), _materials.Ground, shade: 1.07f);
         // Closed on the far side and on the side away from the exit; open where the exit is.
@@ -103,13 +103,13 @@ public sealed partial class ModuleBuilder
         var slope = MathF.Sqrt(length * length + rise * rise);
         var pitch = -MathF.Atan2(rise, length) * 180f / MathF.PI;
         var centre = new Vector3(0f, rise / 2f - FloorThickness / 2f, length / 2f);
-        Box(parent, "Ramp", centre, new Vector3(width, FloorThickness, slope), _materials.Ground, new Vector3(pitch, 0f, 0f));
+        Floor(Box(parent, "Ramp", centre, new Vector3(width, FloorThickness, slope), _materials.Ground, new Vector3(pitch, 0f, 0f)));
         Box(parent, "Runner", new Vector3(0f, rise / 2f + 0.015f, length / 2f), new Vector3(RunnerWidth, 0.025f, slope - 0.4f), _materials.Ground, new Vector3(pitch, 0f, 0f), shade: 1.12f);
         var height = MathF.Max(_theme.WallHeight, 0.6f);
         foreach (var side in new[] { -1f, 1f })
         {
-            Box(parent, "Ramp Wall", new Vector3(side * (width / 2f + WallThickness / 2f), rise / 2f + height / 2f, length / 2f),
-                new Vector3(WallThickness, height, slope), _materials.Walls, new Vector3(pitch, 0f, 0f));
+            WallSolid(Box(parent, "Ramp Wall", new Vector3(side * (width / 2f + WallThickness / 2f), rise / 2f + height / 2f, length / 2f),
+                new Vector3(WallThickness, height, slope), _materials.Walls, new Vector3(pitch, 0f, 0f)));
         }
         if (_theme.HasWater)
             Box(parent, "Shallow Water", new Vector3(0f, -0.45f, length / 2f), new Vector3(width + 16f, 0.1f, length), _materials.ShallowWater);
@@ -118,13 +118,13 @@ public sealed partial class ModuleBuilder
     /// <summary>Lips on both sides of a gap and the drop below it.</summary>
     void GapEdges(Transform parent, float z0, float z1, float width)
     {
-        Box(parent, "Gap Lip", new Vector3(0f, 0.04f, z0 - 0.15f), new Vector3(width, 0.08f, 0.3f), _theme.Trim);
-        Box(parent, "Gap Lip", new Vector3(0f, 0.04f, z1 + 0.15f), new Vector3(width, 0.08f, 0.3f), _theme.Trim);
+        Floor(Box(parent, "Gap Lip", new Vector3(0f, 0.04f, z0 - 0.15f), new Vector3(width, 0.08f, 0.3f), _theme.Trim));
+        Floor(Box(parent, "Gap Lip", new Vector3(0f, 0.04f, z1 + 0.15f), new Vector3(width, 0.08f, 0.3f), _theme.Trim));
         var length = z1 - z0;
         if (_theme.HasWater)
-            Box(parent, "Gap Water", new Vector3(0f, -0.45f, (z0 + z1) / 2f), new Vector3(width + 16f, 0.1f, length), _materials.ShallowWater);
+            CatchFloor(Box(parent, "Gap Water", new Vector3(0f, -0.45f, (z0 + z1) / 2f), new Vector3(width + 16f, 0.1f, length), _materials.ShallowWater));
         else
-            Box(parent, "Gap Floor", new Vector3(0f, -6f, (z0 + z1) / 2f), new Vector3(width, 0.2f, length), _materials.Ground, shade: 0.6f);
+            CatchFloor(Box(parent, "Gap Floor", new Vector3(0f, -6f, (z0 + z1) / 2f), new Vector3(width, 0.2f, length), _materials.Ground, shade: 0.6f));
         if (_theme.WallHeight > 0f)
         {
             foreach (var side in new[] { -1f, 1f })

@@ -137,11 +137,11 @@ public sealed partial class ModuleBuilder
         var side = (moduleWidth / 2f - half) ;
         if (side > 0.05f)
         {
-            Box(frame, "Door Wall", new Vector3(-(half + side / 2f), height / 2f, 0f), new Vector3(side, height, 0.3f), _materials.Walls, shade: 0.95f);
-            Box(frame, "Door Wall", new Vector3(half + side / 2f, height / 2f, 0f), new Vector3(side, height, 0.3f), _materials.Walls, shade: 0.95f);
+            WallSolid(Box(frame, "Door Wall", new Vector3(-(half + side / 2f), height / 2f, 0f), new Vector3(side, height, 0.3f), _materials.Walls, shade: 0.95f));
+            WallSolid(Box(frame, "Door Wall", new Vector3(half + side / 2f, height / 2f, 0f), new Vector3(side, height, 0.3f), _materials.Walls, shade: 0.95f));
         }
         if (height > 2.6f)
-            Box(frame, "Door Header", new Vector3(0f, (height + 2.6f) / 2f, 0f), new Vector3(entry.Width, height - 2.6f, 0.3f), _materials.Walls, shade: 0.9f);
+            WallSolid(Box(frame, "Door Header", new Vector3(0f, (height + 2.6f) / 2f, 0f), new Vector3(entry.Width, height - 2.6f, 0.3f), _materials.Walls, shade: 0.9f));
         Box(frame, "Jamb", new Vector3(-half, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.36f), _theme.Trim);
         Box(frame, "Jamb", new Vector3(half, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.36f), _theme.Trim);
         var hinge = Point(frame, "Door Hinge", new Vector3(-half + 0.06f, 0f, 0f));

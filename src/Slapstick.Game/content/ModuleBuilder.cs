@@ -134,9 +134,9 @@ public sealed partial class ModuleBuilder
         var span = MathF.Min(width, 4.4f);
         var height = 2.9f;
         var trim = _theme.Trim;
-        Box(arch, "Post", new Vector3(-span / 2f, height / 2f, 0f), new Vector3(0.3f, height, 0.3f), trim);
-        Box(arch, "Post", new Vector3(span / 2f, height / 2f, 0f), new Vector3(0.3f, height, 0.3f), trim);
-        Box(arch, "Lintel", new Vector3(0f, height, 0f), new Vector3(span + 0.3f, 0.3f, 0.3f), trim * 0.92f);
+        WallSolid(Box(arch, "Post", new Vector3(-span / 2f, height / 2f, 0f), new Vector3(0.3f, height, 0.3f), trim));
+        WallSolid(Box(arch, "Post", new Vector3(span / 2f, height / 2f, 0f), new Vector3(0.3f, height, 0.3f), trim));
+        WallSolid(Box(arch, "Lintel", new Vector3(0f, height, 0f), new Vector3(span + 0.3f, 0.3f, 0.3f), trim * 0.92f));
         return arch.SceneObject;
     }
 }

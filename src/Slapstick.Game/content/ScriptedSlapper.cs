@@ -16,7 +16,7 @@ public sealed class ScriptedSlapper : Component, IPlayerHitSource
     public const string HandTag = "PlayerHand";
 
     /// <summary>The hand's layer: off the ground layer, so victims' ground rays never land on the hand.</summary>
-    public const int HandLayer = 8;
+    public const int HandLayer = Flow.Levels.GamePhysicsLayers.Player;
 
     Transform? _hand, _camPoint;
     ColliderAdapter? _handCollider;

@@ -28,9 +28,9 @@ public sealed class VictimArena
     /// </summary>
     public static VictimArena Build(GameRuntime runtime, int count = 1, int life = 3, float distance = 2.2f, int powerStep = 1)
     {
-        var world = PhysicsWorld.Of(runtime);
-        VictimPhysics.Of(runtime).World = new PhysicsWorldAdapter(world);
+        GamePhysicsLayers.Install(runtime);
         var ground = runtime.CreateObject("Ground");
+        ground.Layer = GamePhysicsLayers.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 10f);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 60f));
         var floor = runtime.CreateObject("Floor");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Animation;
@@ -21,10 +22,14 @@ namespace Slapstick.Game.Content;
 public static class VictimRig
 {
     /// <summary>Physics layers of the ragdoll: standing or getting up, knocked over, hit again while down.</summary>
-    public const int StandingLayer = 9, KnockedLayer = 18, HitOnGroundLayer = 19;
+    public const int StandingLayer = GamePhysicsLayers.VictimStanding, KnockedLayer = GamePhysicsLayers.VictimKnocked,
+        HitOnGroundLayer = GamePhysicsLayers.VictimHitOnGround;
 
     /// <summary>Metres around the victim within which the hand or a knocked body wakes its ragdoll.</summary>
     public const float ProximityRadius = 2.2f;
+
+    /// <summary>Metres within which a victim stops walking up to the player and attacks it; its slap point rests on the body there.</summary>
+    public const float AttackRadius = 3.6f;
 
     static readonly Lazy<AnimatorController> Controller = new(() => HumanoidAnimators.CreateCharacterController("Victim"));
     static readonly Lazy<Dictionary<string, AnimationClip>> HitClips = new(BuildHitClips);
@@ -125,10 +130,13 @@ public static class VictimRig
             victim.debugObject = marker;
             victim.faceCamPointTarget = faceTarget;
             victim.defaultHitAnim = HumanoidAnimators.DefaultHitClip.Name;
-            victim.groundMask = LayerMask.Of(0);
-            victim.wallMask = LayerMask.Nothing;
+            victim.groundMask = GamePhysicsLayers.GroundMask;
+            victim.wallMask = GamePhysicsLayers.WallMask;
             victim.regainCollisionLayers = ~LayerMask.Of(StandingLayer, KnockedLayer, HitOnGroundLayer);
-            victim.playerDetectionLimits = new Vector2(1.2f, KOV_Victim.PooledDetectionLimit);
+            // The attack radius reaches past where the walker stops (3 m before the victim along the path, a little
+            // more with the victim off the path): there the slap point has slid back onto the body, so the hand's
+            // stroke, drawn just before the slap point, meets the victim.
+            victim.playerDetectionLimits = new Vector2(AttackRadius, KOV_Victim.PooledDetectionLimit);
         };
     }
 

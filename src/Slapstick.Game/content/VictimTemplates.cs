@@ -60,7 +60,8 @@ public static class VictimTemplates
         var rig = VictimRig.Build(root, bones, female);
         var head = bones[(int)HumanoidBone.Head];
         var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
-        var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0.25f));
+        // At the chest itself: the hand strokes just before the slap point, so its capsule sinks into the chest.
+        var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0f));
         root.AddComponent<T>(v =>
         {
             rig(v);

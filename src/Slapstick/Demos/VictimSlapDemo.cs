@@ -6,7 +6,6 @@ using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
-using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
@@ -43,12 +42,6 @@ internal sealed class VictimSlapDemo : IDemo
         if (!content.IsValid)
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
         var levels = LevelContentSet.Install(runtime, content, LevelTuning.FromRemote(SplitrunHandler.Instance));
-
-        // The level's floors are drawn only; victims need something solid to land on.
-        VictimPhysics.Of(runtime).World = new PhysicsWorldAdapter(PhysicsWorld.Of(runtime));
-        var ground = runtime.CreateObject("Ground Collider");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
 
         var powerSteps = VictimRig.CreatePowerSteps(runtime.Settings);
         powerSteps.CurrentPowerStepID = powerSteps.powerSteps.Length - 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
@@ -23,7 +24,7 @@ public static class PlayerRig
     public const string TemplateName = "Player";
 
     /// <summary>Layer of the hand's colliders and the swipe surface (kept out of wall ray casts).</summary>
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = GamePhysicsLayers.Player;
 
     /// <summary>Eye height above the path, metres.</summary>
     public const float EyeHeight = 1.7f;
@@ -102,9 +103,11 @@ public static class PlayerRig
             c.IsTrigger = true;
             c.Size = new Vector3(0.3f, 0.35f, 0.2f);
         });
+        // Solid: with ragdoll hits the hand pushes the body it meets (victims ignore it between strokes and
+        // with animated hits, so it passes through them then).
         var handCapsule = hand.AddComponent<CapsuleCollider>(c =>
         {
-            c.IsTrigger = true;
+            c.IsTrigger = false;
             c.Radius = 0.15f;
             c.Height = 0.4f;
             c.Enabled = false;
@@ -166,6 +169,8 @@ public static class PlayerRig
             p.punchDurations = new Vector2(0.14f, 0.22f);
             p.slapDurationFactor = 40f;
             p.wallMask = LayerMask.Of(WallLayer);
+            // The authored damage tiers; the level's victims read the current one from the walker.
+            p.hitReactionsData = PowerStepsTable.Create(runtime.Settings);
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });
@@ -173,7 +178,7 @@ public static class PlayerRig
     }
 
     /// <summary>Layer of walls that hide victims from view.</summary>
-    public const int WallLayer = 9;
+    public const int WallLayer = GamePhysicsLayers.Wall;
 
     static Transform Point(SceneObject parent, string name, Vector3 position, Quaternion rotation)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Content;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
@@ -77,7 +78,7 @@ public class UpwardSlapSceneTests
         var arena = VictimArena.Build(runtime, count: 1, life: 3, powerStep: 0);
         var victim = arena.Victims[0];
         var hand = arena.Slapper.hand!;
-        hand.SceneObject.Layer = 0;
+        hand.SceneObject.Layer = GamePhysicsLayers.Ground;
         hand.Position = victim.Transform.Position + new Vector3(0f, 1.4f, 0f);
         runtime.StepSeconds(1f, Frame);
         Assert.True(victim.upright);

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Slapstick.Game.Content;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Tuning;
+using Slapstick.Game.Victims;
+using Slapstick.Platform.Input;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Demos;
+
+/// <summary>
+/// The current level (or <c>--level N</c>) with its own victims and the walker on its path, at the top power
+/// step. Each time the walker is held up by a victim, a scripted upward drag through that victim slaps it: it
+/// flies, lands and greys, and the walker moves on. With <see cref="ManualVariable"/> set to 1 the drags are
+/// the mouse's instead.
+/// </summary>
+internal sealed class PlayDemo : IDemo
+{
+    /// <summary>Set to 1 to slap with the mouse instead of the scripted drags.</summary>
+    public const string ManualVariable = "SLAPSTICK_PLAY_MANUAL";
+
+    public string Name => "play";
+
+    public string Description => "a level played by the walker and its hand: scripted drags slap the level's victims";
+
+    public void Configure(GameRuntime runtime) => runtime.Scenes.Add("Play", Build);
+
+    static void Build(GameRuntime runtime)
+    {
+        runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        PhysicsWorld.Of(runtime).Deterministic = true;
+        var lighting = SceneLighting.Of(runtime);
+        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
+        runtime.CreateObject("Play Demo").AddComponent<Director>();
+    }
+
+    sealed class Director : Component
+    {
+        /// <summary>Seconds the walker stands still before the scripted drag.</summary>
+        const float PauseBeforeSlap = 0.5f;
+
+        PlayStage? _stage;
+        ScriptedInput? _input;
+        float _still;
+        double _lastWalked;
+        double _nextStrokeAllowed;
+
+        // The stage is built once the scene exists: its victim pools must be filled before the level spawns from them.
+        protected override void OnCreated() =>
+            _stage = PlayStage.Build(Runtime, damage: 100, victimLife: 1, tuning: LevelTuning.FromRemote(SplitrunHandler.Instance));
+
+        protected override void OnStarted()
+        {
+            if (_stage is null)
+                return;
+            _stage.Start();
+            if (Environment.GetEnvironmentVariable(ManualVariable) != "1")
+                Runtime.InputSource = _input = new ScriptedInput();
+        }
+
+        protected override void OnUpdate()
+        {
+            if (_stage is null || _input is null || _stage.Player.splineFollower is not { } follower)
+                return;
+            var walked = follower.Percent;
+            _still = walked - _lastWalked < 1e-6 ? _still + Time.UnscaledDeltaTime : 0f;
+            _lastWalked = walked;
+            var now = Time.UnscaledTimeAsDouble;
+            if (_still < PauseBeforeSlap || now < _nextStrokeAllowed || _stage.Player.slapping || _stage.FirstAliveVictim is not { } victim)
+                return;
+            if (Vector3.Distance(victim.Transform.Position, _stage.Player.Transform.Position) > 6f)
+                return;
+            UpwardStroke(victim, now);
+            _nextStrokeAllowed = now + 1.2;
+            Console.WriteLine($"frame {Time.FrameCount}: drag through the victim at {victim.Transform.Position}");
+        }
+
+        protected override void OnLateUpdate()
+        {
+            if (_stage is null)
+                return;
+            var alive = _stage.Level.aliveVictims.Count;
+            if (alive != _alive)
+                Console.WriteLine($"frame {Time.FrameCount}: {alive} of {_stage.Level.victims.Length} victims alive");
+            _alive = alive;
+        }
+
+        int _alive = -1;
+
+        // From below the hips to above the head, through the victim's middle on screen.
+        void UpwardStroke(KOV_Victim victim, double now)
+        {
+            var camera = _stage!.Camera;
+            var feet = victim.Transform.Position;
+            var low = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.5f, 0f));
+            var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 2.1f, 0f));
+            _input!.Stroke(now + 0.02, 0.15, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+        }
+    }
+}
