@@ -25,6 +25,15 @@ public sealed class BoxCollider : Collider
         shapes.Add(Place(box, position + Vector3.Transform(Center * scale, rotation), rotation));
     }
 
+    internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var box = ReusePlaced<BoxShape>(shapes, position + Vector3.Transform(Center * scale, rotation), rotation);
+        if (box is null)
+            return false;
+        box.Size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f)).ToJ();
+        return true;
+    }
+
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var local = Transform.InverseTransformPoint(point) - Center;

@@ -72,6 +72,27 @@ public sealed class CapsuleCollider : Collider
         shapes.Add(Place(primitive, position + Vector3.Transform(Center * scale, rotation), rotation * axisRotation));
     }
 
+    internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        ScaledSizes(scale, out var radius, out var halfSegment);
+        var translation = position + Vector3.Transform(Center * scale, rotation);
+        var placement = rotation * Quat.FromToRotation(Vector3.UnitY, AxisVector(_direction));
+        if (halfSegment > 1e-5f)
+        {
+            var capsule = ReusePlaced<CapsuleShape>(shapes, translation, placement);
+            if (capsule is null)
+                return false;
+            capsule.Radius = radius;
+            capsule.Length = halfSegment * 2f;
+            return true;
+        }
+        var sphere = ReusePlaced<SphereShape>(shapes, translation, placement);
+        if (sphere is null)
+            return false;
+        sphere.Radius = radius;
+        return true;
+    }
+
     /// <summary>The ends of the capsule's inner segment and its radius, in world space.</summary>
     public void GetWorldSegment(out Vector3 a, out Vector3 b, out float radius)
     {

@@ -75,12 +75,42 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale);
 
+    /// <summary>
+    /// Brings the already built <paramref name="shapes"/> to the current sizes in place, with the same arguments
+    /// as <see cref="BuildShapes"/>. False, with nothing changed, when the sizes need shapes of another kind or
+    /// layout; the caller then rebuilds them.
+    /// </summary>
+    internal virtual bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale) => false;
+
     /// <summary>Wraps a primitive centred on its own origin into the host's frame.</summary>
     internal static RigidBodyShape Place(RigidBodyShape primitive, Vector3 translation, Quaternion rotation)
     {
-        if (translation.LengthSquared() < 1e-14f && MathF.Abs(rotation.W) > 0.999999f)
+        if (!NeedsPlacement(translation, rotation))
             return primitive;
         return new TransformedShape(primitive, translation.ToJ(), rotation.ToJMatrix());
+    }
+
+    static bool NeedsPlacement(Vector3 translation, Quaternion rotation) =>
+        !(translation.LengthSquared() < 1e-14f && MathF.Abs(rotation.W) > 0.999999f);
+
+    /// <summary>
+    /// The primitive of a single shape built by <see cref="Place"/>, moved to the new placement, when it is a
+    /// <typeparamref name="T"/> and the placement keeps the same wrapping; null (nothing changed) otherwise.
+    /// </summary>
+    internal static T? ReusePlaced<T>(List<RigidBodyShape> shapes, Vector3 translation, Quaternion rotation) where T : RigidBodyShape
+    {
+        if (shapes.Count != 1)
+            return null;
+        var placed = NeedsPlacement(translation, rotation);
+        if (shapes[0] is TransformedShape wrapper)
+        {
+            if (!placed || wrapper.OriginalShape is not T inner)
+                return null;
+            wrapper.Translation = translation.ToJ();
+            wrapper.Transformation = rotation.ToJMatrix();
+            return inner;
+        }
+        return !placed && shapes[0] is T bare ? bare : null;
     }
 
     protected override void OnEnabled()

@@ -197,9 +197,36 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Rebuild(Collider collider)
     {
+        // A size change during play (a hand growing with its reach) keeps its shapes: no garbage, and the
+        // body keeps its contacts.
+        if (TryResizeInPlace(collider))
+            return;
         Detach(collider);
         if (!_pending.Contains(collider))
             _pending.Add(collider);
+    }
+
+    bool TryResizeInPlace(Collider collider)
+    {
+        if (collider.OwnBody is not null || collider.AttachedRigidbody is not { Body: { } body } rigidbody || !rigidbody.IsAlive)
+            return false;
+        if (collider.Host != body || collider.Shapes.Count == 0)
+            return false;
+        HostFrame(collider, rigidbody, out var position, out var rotation);
+        if (!collider.TryResizeShapes(collider.Shapes, position, rotation, collider.Transform.LossyScale))
+            return false;
+        for (var i = 0; i < collider.Shapes.Count; i++)
+            World.DynamicTree.Update(collider.Shapes[i]);
+        rigidbody.RefreshMass();
+        return true;
+    }
+
+    /// <summary>Where the collider's object sits in its body's frame.</summary>
+    static void HostFrame(Collider collider, Rigidbody rigidbody, out Vector3 position, out Quaternion rotation)
+    {
+        var inverse = Quaternion.Inverse(rigidbody.Transform.Rotation);
+        position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * collider.Transform.Rotation);
     }
 
     internal int EnsureId(Collider collider)
@@ -226,10 +253,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var rigidbody = collider.SceneObject.GetComponentInParent<Rigidbody>();
         if (rigidbody is { Body: not null } && rigidbody.IsAlive)
         {
-            var bodyRotation = rigidbody.Transform.Rotation;
-            var inverse = Quaternion.Inverse(bodyRotation);
-            var position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse);
-            var rotation = Quaternion.Normalize(inverse * collider.Transform.Rotation);
+            HostFrame(collider, rigidbody, out var position, out var rotation);
             collider.BuildShapes(collider.Shapes, position, rotation, collider.Transform.LossyScale);
             foreach (var shape in collider.Shapes)
             {

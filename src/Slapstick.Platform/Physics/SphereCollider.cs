@@ -27,6 +27,15 @@ public sealed class SphereCollider : Collider
         shapes.Add(Place(sphere, position + Vector3.Transform(Center * scale, rotation), rotation));
     }
 
+    internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var sphere = ReusePlaced<SphereShape>(shapes, position + Vector3.Transform(Center * scale, rotation), rotation);
+        if (sphere is null)
+            return false;
+        sphere.Radius = MathF.Max(1e-4f, _radius * MaxAbs(scale));
+        return true;
+    }
+
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var centre = Transform.TransformPoint(Center);
