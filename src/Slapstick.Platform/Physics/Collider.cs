@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Physics;
@@ -95,7 +96,7 @@ public abstract class Collider : Component
 
     /// <summary>
     /// The primitive of a single shape built by <see cref="Place"/>, moved to the new placement, when it is a
-    /// <typeparamref name="T"/> and the placement keeps the same wrapping; null (nothing changed) otherwise.
+    /// <typeparamref name="T"/> and needs no new wrapper; null (nothing changed) otherwise.
     /// </summary>
     internal static T? ReusePlaced<T>(List<RigidBodyShape> shapes, Vector3 translation, Quaternion rotation) where T : RigidBodyShape
     {
@@ -104,10 +105,11 @@ public abstract class Collider : Component
         var placed = NeedsPlacement(translation, rotation);
         if (shapes[0] is TransformedShape wrapper)
         {
-            if (!placed || wrapper.OriginalShape is not T inner)
+            // Back at the origin the wrapper stays, set to the identity: the same shape, exactly, as a bare one.
+            if (wrapper.OriginalShape is not T inner)
                 return null;
-            wrapper.Translation = translation.ToJ();
-            wrapper.Transformation = rotation.ToJMatrix();
+            wrapper.Translation = placed ? translation.ToJ() : JVector.Zero;
+            wrapper.Transformation = placed ? rotation.ToJMatrix() : JMatrix.Identity;
             return inner;
         }
         return !placed && shapes[0] is T bare ? bare : null;
