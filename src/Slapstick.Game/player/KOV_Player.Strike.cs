@@ -53,7 +53,7 @@ public partial class KOV_Player
         var path = hand!.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, subdivisionsPerSegment: 10)
             .SetEase(Ease.OutQuad)
             .SetClock(TweenClock.PhysicsUnscaled)
-            .OnComplete(GoToRest)
+            .OnComplete(_goToRest ??= GoToRest)
             .ForceInit();
         handPathTween = path;
         return path;
@@ -69,6 +69,7 @@ public partial class KOV_Player
     }
 
     Action? _armCollider;
+    Action? _goToRest;
 
     void ArmCollider()
     {

@@ -20,7 +20,10 @@ public abstract class Collider : Component
     internal int Id;
     internal PhysicsWorld? World;
     internal bool Registered;
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
+
+    /// <summary>Shapes taken off a body when the collider left it, kept to be resized and put back when it returns.</summary>
+    internal List<RigidBodyShape> SpareShapes = new();
 
     /// <summary>The Jitter body carrying <see cref="Shapes"/>: the rigid body's, or one of the collider's own when static.</summary>
     internal Jitter2.Dynamics.RigidBody? Host;

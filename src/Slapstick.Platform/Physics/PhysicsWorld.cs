@@ -254,7 +254,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rigidbody is { Body: not null } && rigidbody.IsAlive)
         {
             HostFrame(collider, rigidbody, out var position, out var rotation);
-            collider.BuildShapes(collider.Shapes, position, rotation, collider.Transform.LossyScale);
+            // A collider switched off and on again (a hand armed for each stroke) gets its old shapes back.
+            var scale = collider.Transform.LossyScale;
+            if (collider.SpareShapes.Count > 0 && collider.TryResizeShapes(collider.SpareShapes, position, rotation, scale))
+                (collider.Shapes, collider.SpareShapes) = (collider.SpareShapes, collider.Shapes);
+            else
+                collider.BuildShapes(collider.Shapes, position, rotation, scale);
+            collider.SpareShapes.Clear();
             foreach (var shape in collider.Shapes)
             {
                 rigidbody.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -271,6 +277,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = collider.Transform.Position.ToJ();
         body.Orientation = collider.Transform.Rotation.ToJ();
         body.MotionType = MotionType.Static;
+        collider.SpareShapes.Clear();
         collider.BuildShapes(collider.Shapes, Vector3.Zero, Quaternion.Identity, collider.Transform.LossyScale);
         foreach (var shape in collider.Shapes)
         {
@@ -303,6 +310,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 foreach (var shape in collider.Shapes)
                     rigidbody.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 rigidbody.RefreshMass();
+                // Taken off the body cleanly, so they may go back on later.
+                (collider.Shapes, collider.SpareShapes) = (collider.SpareShapes, collider.Shapes);
             }
             rigidbody.Colliders.Remove(collider);
         }
