@@ -19,8 +19,11 @@ public sealed partial class Camera : Component
     public static Camera? Main(GameRuntime runtime)
     {
         Camera? first = null;
-        foreach (var sceneObject in runtime.Objects)
+        // Index loop: a foreach over the read-only list would box its enumerator, and this runs every frame.
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var sceneObject = objects[i];
             if (!sceneObject.ActiveInHierarchy)
                 continue;
             var camera = sceneObject.GetComponent<Camera>();
