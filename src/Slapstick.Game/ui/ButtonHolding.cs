@@ -80,8 +80,11 @@ public sealed class ButtonHolding : Component, IPointerHandler
         t.LocalScale = initialScale / data.animStrength;
         currentTween = t.TweenScale(initialScale * data.animStrength, data.duration).SetDelay(data.interval);
         currentTween = data.loopCurve is { } curve ? currentTween.SetEase(curve) : currentTween.SetEase(Ease.InOutSine);
-        currentTween.OnComplete(StartLoopingAnim);
+        currentTween.OnComplete(_startLoopingAnim ??= StartLoopingAnim);
     }
+
+    // Made once: the pulse restarts itself forever.
+    Action? _startLoopingAnim;
 
     public void Down()
     {
@@ -112,7 +115,7 @@ public sealed class ButtonHolding : Component, IPointerHandler
         if (data is { inputAnim: true } && target is not null)
         {
             currentTween.Kill();
-            currentTween = target.TweenScale(initialScale, data.upAnimDuration).SetEase(data.upEaseType).OnComplete(StartLoopingAnim);
+            currentTween = target.TweenScale(initialScale, data.upAnimDuration).SetEase(data.upEaseType).OnComplete(_startLoopingAnim ??= StartLoopingAnim);
         }
         alreadyDown = false;
     }

@@ -28,18 +28,26 @@ public sealed class UI_MoveTween : Component
         Run();
     }
 
+    // Made once: the loop restarts every few seconds for as long as the hint shows.
+    Func<Vector2>? _getPosition;
+    Action<Vector2>? _setPosition;
+    Action? _run;
+    RectTransform? _moved;
+
     void Run()
     {
-        var rect = target!;
+        _moved = target!;
         targetPos = pointA_offset;
-        currentTween = Tweens.To(Runtime, () => targetPos, v =>
-            {
-                targetPos = v;
-                rect.AnchoredPosition = v;
-            }, pointB_offset, duration)
+        currentTween = Tweens.To(Runtime, _getPosition ??= () => targetPos, _setPosition ??= SetPosition, pointB_offset, duration)
             .SetEase(easeType).SetSpeedBased(speedBased).SetDelay(delay);
         if (isLooped)
-            currentTween.OnComplete(Run);
+            currentTween.OnComplete(_run ??= Run);
+    }
+
+    void SetPosition(Vector2 position)
+    {
+        targetPos = position;
+        _moved!.AnchoredPosition = position;
     }
 
     protected override void OnDisabled() => currentTween.Kill();
