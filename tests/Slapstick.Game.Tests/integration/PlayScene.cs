@@ -21,11 +21,12 @@ internal sealed class PlayScene : IDisposable
     public readonly ScriptedInput Input = new();
     public readonly PlayStage Stage;
 
-    public PlayScene(int levelID, int damage, int victimLife, int seed = 21)
+    /// <param name="victimsAttack">Victims may attack the walker (the losing condition is on).</param>
+    public PlayScene(int levelID, int damage, int victimLife, int seed = 21, bool victimsAttack = false)
     {
         Runtime = new GameRuntime(seed);
         Runtime.MakeCurrent();
-        Runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        Runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = victimsAttack });
         Runtime.SetService(new LevelStartRequest(levelID));
         PhysicsWorld.Of(Runtime).Deterministic = true;
         Runtime.Device.ScreenSize = new Vector2(540, 960);
