@@ -116,24 +116,24 @@ internal sealed class RagdollsBenchmark : IBenchmark
         void Build(RagdollDescription description, Vector3 feet, bool limp)
         {
             var bodies = new Dictionary<HumanoidBone, RigidBody>();
-            foreach (var spec in description.Parts)
+            foreach (var part in description.Parts)
             {
-                var bone = feet + HumanoidRig.BindPosition(spec.Bone);
+                var bone = feet + HumanoidRig.BindPosition(part.Bone);
                 var body = World.CreateRigidBody();
-                RigidBodyShape shape = spec.Shape switch
+                RigidBodyShape shape = part.Shape switch
                 {
-                    RagdollShape.Box => new BoxShape(spec.Size.X, spec.Size.Y, spec.Size.Z),
-                    RagdollShape.Sphere => new SphereShape(spec.Size.X),
-                    _ => new CapsuleShape(spec.Size.X, spec.Size.Y - 2f * spec.Size.X),
+                    RagdollShape.Box => new BoxShape(part.Size.X, part.Size.Y, part.Size.Z),
+                    RagdollShape.Sphere => new SphereShape(part.Size.X),
+                    _ => new CapsuleShape(part.Size.X, part.Size.Y - 2f * part.Size.X),
                 };
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                var centre = bone + spec.Offset;
+                var centre = bone + part.Offset;
                 body.Position = new JVector(centre.X, centre.Y, centre.Z);
-                body.SetMassInertia(spec.Mass);
+                body.SetMassInertia(part.Mass);
                 body.Damping = (0.02f, 0.05f);
-                bodies[spec.Bone] = body;
+                bodies[part.Bone] = body;
 
-                HumanoidBone? parentBone = HumanoidRig.ParentOf(spec.Bone);
+                HumanoidBone? parentBone = HumanoidRig.ParentOf(part.Bone);
                 while (parentBone is { } pb && !bodies.ContainsKey(pb))
                     parentBone = HumanoidRig.ParentOf(pb);
                 if (parentBone is not { } parentKey)
@@ -154,20 +154,20 @@ internal sealed class RagdollsBenchmark : IBenchmark
                 var parent = bodies[parentKey];
                 var joint = new JVector(bone.X, bone.Y, bone.Z);
                 World.CreateConstraint<BallSocket>(parent, body).Initialize(joint);
-                if (spec.Joint == RagdollJointKind.Hinge)
+                if (part.Joint == RagdollJointKind.Hinge)
                 {
-                    var axis = new JVector(spec.HingeAxis.X, spec.HingeAxis.Y, spec.HingeAxis.Z);
-                    World.CreateConstraint<HingeAngle>(parent, body).Initialize(axis, AngularLimit.FromDegree(spec.HingeMin, spec.HingeMax));
+                    var axis = new JVector(part.HingeAxis.X, part.HingeAxis.Y, part.HingeAxis.Z);
+                    World.CreateConstraint<HingeAngle>(parent, body).Initialize(axis, AngularLimit.FromDegree(part.HingeMin, part.HingeMax));
                 }
                 else
                 {
-                    var axis = new JVector(spec.TwistAxis.X, spec.TwistAxis.Y, spec.TwistAxis.Z);
-                    World.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, spec.SwingLimit));
-                    World.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(spec.TwistMin, spec.TwistMax));
+                    var axis = new JVector(part.TwistAxis.X, part.TwistAxis.Y, part.TwistAxis.Z);
+                    World.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, part.SwingLimit));
+                    World.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(part.TwistMin, part.TwistMax));
                 }
                 var servo = World.CreateConstraint<AngularServo>(parent, body);
                 servo.Initialize();
-                _muscles.Add((servo, limp ? 0f : description.MuscleStrength * spec.MuscleWeight * spec.Mass));
+                _muscles.Add((servo, limp ? 0f : description.MuscleStrength * part.MuscleWeight * part.Mass));
                 var key = parent.RigidBodyId < body.RigidBodyId ? (parent.RigidBodyId, body.RigidBodyId) : (body.RigidBodyId, parent.RigidBodyId);
                 _ignored.Add(key);
             }
