@@ -21,7 +21,12 @@ public partial class KOV_Victim
         upright = false;
         SetBalanceMask(_initialRegainCollisionLayers);
         if (_collidedBySlap)
+        {
             DeactivatePlayerHandDetection();
+            // This fall is the stroke's collision hit: the hand still touching the body as it goes down (the
+            // solid detectors ride the bones) must not hit it a second time.
+            _canBeHitBySlapCollision = false;
+        }
 
         GetFakeForce(out var force);
         Transform.SetParent(null, keepWorldPose: true);

@@ -74,6 +74,9 @@ public partial class KOV_Victim
         }
         animator?.SetTrigger("Hit");
         stuned = true;
+        // The reaction is a stagger the body follows on its feet: its lag behind the clip is no push.
+        if (alive && upright && ragdollController is not null)
+            ragdollController.FollowingReaction = true;
         delayedCall2.Restart(Timers, clipLength, realTime: true);
 
         SetBoneColliders();
@@ -92,6 +95,8 @@ public partial class KOV_Victim
     public void HitAnimationEnded()
     {
         stuned = false;
+        if (ragdollController is not null)
+            ragdollController.FollowingReaction = false;
         if (spineBone is not null)
             spineBone.Weight = 0f;
         victimAnimController?.FinishHitAnim();

@@ -59,10 +59,13 @@ public partial class KOV_Victim
         if (!stuned)
         {
             var projected = level?.spline is { } spline ? Vec.Flat(spline.EvaluatePosition(ProjectedPercent())) : flatRoot;
+            // The pulls are accelerations held for this frame: each frame's share of them is a velocity change
+            // (handing the frame-scaled value to the physics as an acceleration would scale it by the step
+            // too, and the body's damping would hold the walk to a creep).
             if ((flatPlayer - projected).LengthSquared() < far * far && d2 > near * near)
-                rb.AddAcceleration(walkSpeed * (flatPlayer - flatRoot) * dt);
+                rb.AddVelocityChange(walkSpeed * (flatPlayer - flatRoot) * dt);
             if (d2 < safeRadiusFromPlayer * safeRadiusFromPlayer)
-                rb.AddAcceleration(Vec.SafeNormalize(flatRoot - flatPlayer) * walkSpeed * 2f * dt);
+                rb.AddVelocityChange(Vec.SafeNormalize(flatRoot - flatPlayer) * walkSpeed * 2f * dt);
             if (upright && canAttackPlayer && d2 < near * near)
             {
                 attackCurrentRefreshTime += dt;

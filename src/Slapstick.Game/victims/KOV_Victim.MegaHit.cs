@@ -10,6 +10,15 @@ public partial class KOV_Victim
     /// <summary>Seconds of real time the body hangs waiting for the mega slap (unbounded in the tutorial).</summary>
     public const float MegaHitHangSeconds = 1.5f;
 
+    /// <summary>Downward hips speed (m/s) past which a slam counts as one and rebounds.</summary>
+    public const float MegaHitSlamSpeed = 5f;
+
+    /// <summary>Share of the slam's speed the body rebounds with.</summary>
+    public const float MegaHitBounciness = 0.4f;
+
+    /// <summary>Upward speed (m/s) the rebound never exceeds: enough to lift the hips well above head height.</summary>
+    public const float MegaHitMaxBounceSpeed = 7.5f;
+
     /// <summary>Starts the mega-hit routine (a downward stroke started it through <see cref="GetFakeForce"/>).</summary>
     public void MegaHitPhase()
     {
@@ -28,12 +37,31 @@ public partial class KOV_Victim
         inMegaHitPhase = false;
         ShowDebugObject();
         var impactedOnTheGround = false;
+        var slamSpeed = 0f;
+        var rebounded = false;
 
         // Wait for the bounce.
         while (true)
         {
             if (!alive)
                 yield break;
+            // The slam drives the body into the ground fast; when it stops falling it rebounds with a share of
+            // that speed (the ragdoll's contacts are dead, so the bounce is given here).
+            if (!rebounded)
+            {
+                var vy = HipsVerticalSpeed;
+                slamSpeed = MathF.Max(slamSpeed, -vy);
+                if (slamSpeed > MegaHitSlamSpeed && vy > -0.5f)
+                {
+                    rebounded = true;
+                    var bounce = MathF.Min(slamSpeed * MegaHitBounciness, MegaHitMaxBounceSpeed);
+                    foreach (var body in ragdollRbs)
+                    {
+                        var v = body.Velocity;
+                        body.Velocity = new System.Numerics.Vector3(v.X, MathF.Max(v.Y, 0f) + bounce, v.Z);
+                    }
+                }
+            }
             if (!impactedOnTheGround && HipsVerticalSpeed > 1f)
             {
                 if (megaHit_groundPouffFX is not null && physicHips is not null)

@@ -85,12 +85,17 @@ public sealed partial class PhysicsWorld
         var targetPosition = rigidbody.MoveTargetPosition;
         var targetRotation = rigidbody.MoveTargetRotation;
         rigidbody.HasMoveTarget = false;
+        rigidbody.FollowingTransform = false;
         if (!hasTarget && transform.Version != rigidbody.WrittenVersion &&
             (!Same(transform.Position, rigidbody.WrittenPosition) || !Same(transform.Rotation, rigidbody.WrittenRotation)))
         {
             hasTarget = true;
             targetPosition = transform.Position;
             targetRotation = transform.Rotation;
+            rigidbody.FollowingTransform = true;
+            // The pose taken now is the one reached after the step: a later move of the transform (or of a
+            // parent) bumps its version past this one and is followed on the next step.
+            rigidbody.WrittenVersion = transform.Version;
         }
         if (hasTarget)
         {
@@ -157,6 +162,16 @@ public sealed partial class PhysicsWorld
         }
 
         var transform = rigidbody.Transform;
+        if (rigidbody.FollowingTransform)
+        {
+            // The body was carried onto its transform's pose; the transform stays the authority. Writing the
+            // pose back would undo what moved the transform during the step (a dynamic parent carrying a
+            // kinematic child): the child would fall behind by the parent's motion every step.
+            rigidbody.FollowingTransform = false;
+            rigidbody.WrittenPosition = position;
+            rigidbody.WrittenRotation = rotation;
+            return;
+        }
         transform.SetPositionAndRotation(position, rotation);
         rigidbody.WrittenVersion = transform.Version;
         rigidbody.WrittenPosition = transform.Position;

@@ -35,6 +35,9 @@ public sealed partial class Rigidbody : Component
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool DrivenLastStep;
 
+    /// <summary>This step carries a kinematic body onto its transform's pose (no move target): the transform leads.</summary>
+    internal bool FollowingTransform;
+
     /// <summary>Kilograms, more than 0. Inertia follows the colliders' shapes scaled to this mass.</summary>
     public float Mass
     {

@@ -66,6 +66,18 @@ public sealed class BalanceBehaviour : Component
     /// <summary>Friction of the parts while getting up (restored once standing).</summary>
     public float GetUpFriction { get; set; } = 0f;
 
+    /// <summary>
+    /// True while the animation plays a reaction the body is meant to follow on its feet (a stagger). The
+    /// muscles cannot keep up with such a snap, and the body's lag behind it reads as pose and momentum error
+    /// that no push caused: meanwhile the momentum test is off and the pose may stray up to
+    /// <see cref="ReactionPoseAllowance"/> × <see cref="KnockOutDistance"/>. Impacts still fell the body.
+    /// Cleared when the body falls and when it is reinitialised.
+    /// </summary>
+    public bool FollowingReaction { get; set; }
+
+    /// <summary>How many times <see cref="KnockOutDistance"/> the pose may stray while <see cref="FollowingReaction"/>.</summary>
+    public float ReactionPoseAllowance { get; set; } = 2f;
+
     /// <summary>When false the ragdoll stays down once it has fallen.</summary>
     public bool CanGetUp { get; set; } = true;
 
@@ -104,6 +116,7 @@ public sealed class BalanceBehaviour : Component
     public void Reinitialise()
     {
         State = BalanceState.Balanced;
+        FollowingReaction = false;
         _stillTime = 0f;
         _getUpTime = 0f;
         _regainedTime = 0f;
@@ -131,8 +144,7 @@ public sealed class BalanceBehaviour : Component
         {
             case BalanceState.Balanced:
                 Recover(ragdoll, dt);
-                if (ragdoll.State == RagdollState.Alive &&
-                    (ragdoll.PoseError > KnockOutDistance || ragdoll.MomentumError > KnockOutMomentum || ragdoll.PinWeight < UnpinThreshold))
+                if (ragdoll.State == RagdollState.Alive && (PushedOffBalance(ragdoll) || ragdoll.PinWeight < UnpinThreshold))
                     Fall();
                 break;
             case BalanceState.Unpinned:
@@ -170,6 +182,10 @@ public sealed class BalanceBehaviour : Component
         }
     }
 
+    bool PushedOffBalance(ActiveRagdoll ragdoll) => FollowingReaction
+        ? ragdoll.PoseError > KnockOutDistance * ReactionPoseAllowance
+        : ragdoll.PoseError > KnockOutDistance || ragdoll.MomentumError > KnockOutMomentum;
+
     void Recover(ActiveRagdoll ragdoll, float dt)
     {
         var step = RegainSpeed * dt;
@@ -186,6 +202,7 @@ public sealed class BalanceBehaviour : Component
         if (State == BalanceState.GettingUp)
             SetFriction(ragdoll, _standingFriction);
         State = BalanceState.Unpinned;
+        FollowingReaction = false;
         _stillTime = 0f;
         ragdoll.PinWeight = 0f;
         ragdoll.MuscleWeight = UnpinnedMuscleWeight;

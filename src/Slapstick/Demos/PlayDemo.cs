@@ -14,12 +14,17 @@ namespace Slapstick.Demos;
 /// The current level (or <c>--level N</c>) with its own victims and the walker on its path, at the top power
 /// step. Each time the walker is held up by a victim, a scripted upward drag through that victim slaps it: it
 /// flies, lands and greys, and the walker moves on. With <see cref="ManualVariable"/> set to 1 the drags are
-/// the mouse's instead.
+/// the mouse's instead. <see cref="ModeVariable"/> picks other strokes: "stagger" (the first power step and a
+/// sideways drag: the victim reels on its feet) or "mega" (a downward drag slams the victim, it bounces and
+/// hangs, and an upward drag lands the mega slap).
 /// </summary>
 internal sealed class PlayDemo : IDemo
 {
     /// <summary>Set to 1 to slap with the mouse instead of the scripted drags.</summary>
     public const string ManualVariable = "SLAPSTICK_PLAY_MANUAL";
+
+    /// <summary>"stagger" or "mega" for those strokes; anything else slaps upwards at the top power step.</summary>
+    public const string ModeVariable = "SLAPSTICK_PLAY_MODE";
 
     public string Name => "play";
 
@@ -48,8 +53,13 @@ internal sealed class PlayDemo : IDemo
         double _nextStrokeAllowed;
 
         // The stage is built once the scene exists: its victim pools must be filled before the level spawns from them.
-        protected override void OnCreated() =>
-            _stage = PlayStage.Build(Runtime, damage: 100, victimLife: 1, tuning: LevelTuning.FromRemote(SplitrunHandler.Instance));
+        protected override void OnCreated()
+        {
+            var (damage, life) = Mode switch { "stagger" => (1, 3), "mega" => (40, 1), _ => (100, 1) };
+            _stage = PlayStage.Build(Runtime, damage, life, tuning: LevelTuning.FromRemote(SplitrunHandler.Instance));
+        }
+
+        static string Mode => Environment.GetEnvironmentVariable(ModeVariable) ?? "";
 
         protected override void OnStarted()
         {
@@ -68,12 +78,28 @@ internal sealed class PlayDemo : IDemo
             _still = walked - _lastWalked < 1e-6 ? _still + Time.UnscaledDeltaTime : 0f;
             _lastWalked = walked;
             var now = Time.UnscaledTimeAsDouble;
+            if (Mode == "mega" && _stage.FirstAliveVictim is { inMegaHitPhase: true } hanging && now >= _nextStrokeAllowed
+                && Time.UnscaledTimeAsDouble - _hangSeen > MegaSlapDelay)
+            {
+                MegaSlap(hanging, now);
+                _nextStrokeAllowed = now + 1.2;
+                return;
+            }
+            if (_stage.FirstAliveVictim is not { inMegaHitPhase: true })
+                _hangSeen = now;
             if (_still < PauseBeforeSlap || now < _nextStrokeAllowed || _stage.Player.slapping || _stage.FirstAliveVictim is not { } victim)
                 return;
             if (Vector3.Distance(victim.Transform.Position, _stage.Player.Transform.Position) > 6f)
                 return;
-            UpwardStroke(victim, now);
-            _nextStrokeAllowed = now + 1.2;
+            if (!victim.upright)
+                return;
+            switch (Mode)
+            {
+                case "stagger": SidewaysStroke(victim, now); break;
+                case "mega": DownwardStroke(victim, now); break;
+                default: UpwardStroke(victim, now); break;
+            }
+            _nextStrokeAllowed = now + (Mode == "mega" ? 0.3 : 1.2);
             Console.WriteLine($"frame {Time.FrameCount}: drag through the victim at {victim.Transform.Position}");
         }
 
@@ -88,6 +114,37 @@ internal sealed class PlayDemo : IDemo
         }
 
         int _alive = -1;
+        double _hangSeen;
+
+        /// <summary>Real seconds the body hangs before the demo's mega slap (the hang lasts 1.5).</summary>
+        const double MegaSlapDelay = 0.8;
+
+        void SidewaysStroke(KOV_Victim victim, double now)
+        {
+            var camera = _stage!.Camera;
+            var chest = camera.WorldToScreenPoint(victim.Transform.Position + new Vector3(0f, 1.3f, 0f));
+            var reach = 0.3f * Runtime.Device.ScreenSize.X;
+            _input!.Stroke(now + 0.02, 0.15, new Vector2(chest.X - reach, chest.Y), new Vector2(chest.X + reach, chest.Y));
+        }
+
+        void DownwardStroke(KOV_Victim victim, double now)
+        {
+            var camera = _stage!.Camera;
+            var feet = victim.Transform.Position;
+            var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 2.1f, 0f));
+            var low = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.5f, 0f));
+            _input!.Stroke(now + 0.02, 0.15, new Vector2(high.X, high.Y), new Vector2(low.X, low.Y));
+        }
+
+        // Through the hanging body, upwards.
+        void MegaSlap(KOV_Victim victim, double now)
+        {
+            var camera = _stage!.Camera;
+            var hips = victim.physicHips?.Position ?? victim.Transform.Position;
+            var low = camera.WorldToScreenPoint(hips - new Vector3(0f, 0.6f, 0f));
+            var high = camera.WorldToScreenPoint(hips + new Vector3(0f, 0.6f, 0f));
+            _input!.Stroke(now + 0.02, 0.15, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+        }
 
         // From below the hips to above the head, through the victim's middle on screen.
         void UpwardStroke(KOV_Victim victim, double now)

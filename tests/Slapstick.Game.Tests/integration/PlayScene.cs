@@ -21,11 +21,12 @@ internal sealed class PlayScene : IDisposable
     public readonly ScriptedInput Input = new();
     public readonly PlayStage Stage;
 
-    public PlayScene(int levelID, int damage, int victimLife, int seed = 21)
+    /// <param name="victimsAttack">Victims may attack the walker (the losing condition is on).</param>
+    public PlayScene(int levelID, int damage, int victimLife, int seed = 21, bool victimsAttack = false)
     {
         Runtime = new GameRuntime(seed);
         Runtime.MakeCurrent();
-        Runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        Runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = victimsAttack });
         Runtime.SetService(new LevelStartRequest(levelID));
         PhysicsWorld.Of(Runtime).Deterministic = true;
         Runtime.Device.ScreenSize = new Vector2(540, 960);
@@ -67,6 +68,31 @@ internal sealed class PlayScene : IDisposable
         var low = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.5f, 0f));
         var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 2.1f, 0f));
         Input.Stroke(Now + Frame, duration, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+    }
+
+    /// <summary>
+    /// A drag across the victim's chest on screen, from <paramref name="fromSide"/> (−1 left, +1 right) to the
+    /// other side, over <paramref name="duration"/> seconds starting a frame from now.
+    /// </summary>
+    public void SidewaysStrokeThrough(KOV_Victim victim, float fromSide = -1f, double duration = 0.15)
+    {
+        var camera = Stage.Camera;
+        var chest = camera.WorldToScreenPoint(victim.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        var reach = 0.3f * Runtime.Device.ScreenSize.X;
+        Input.Stroke(Now + Frame, duration, new Vector2(chest.X + fromSide * reach, chest.Y), new Vector2(chest.X - fromSide * reach, chest.Y));
+    }
+
+    /// <summary>
+    /// A drag from above the victim's head down to its knees on screen, over <paramref name="duration"/> seconds
+    /// starting a frame from now.
+    /// </summary>
+    public void DownwardStrokeThrough(KOV_Victim victim, double duration = 0.15)
+    {
+        var camera = Stage.Camera;
+        var feet = victim.Transform.Position;
+        var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 2.1f, 0f));
+        var low = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.5f, 0f));
+        Input.Stroke(Now + Frame, duration, new Vector2(high.X, high.Y), new Vector2(low.X, low.Y));
     }
 
     public void StepSeconds(float seconds) => Runtime.StepSeconds(seconds, Frame);

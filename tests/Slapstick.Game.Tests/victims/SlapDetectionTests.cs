@@ -35,8 +35,10 @@ public class SlapDetectionTests
     {
         using var f = new VictimFixture(life: 5);
         f.Player.StartSlap();
+        // The walk towards the player has already moved the root: the knock-back comes on top.
+        var before = f.First.Root.Velocity.Z;
         f.First.HandEntersTrigger(f.Player, f.First.Top);
-        Assert.Equal(2f, f.First.Root.Velocity.Z, 3); // away from the player, knockback 2
+        Assert.Equal(2f, f.First.Root.Velocity.Z - before, 3); // away from the player, knockback 2
         Assert.Equal(1f, f.First.Spine.Weight);
         Assert.Equal(["finger"], f.First.Spine.Colliders);
         f.StepSeconds(0.35f);

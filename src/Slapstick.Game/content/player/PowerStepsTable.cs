@@ -16,16 +16,16 @@ public static class PowerStepsTable
         {
             playerPowerRange = (1, 14), rewardIcon = "power_1", rewardIconColor = Color.FromHex("#7FD3FF"),
             withRagdoll = false, horizontalDetection = true,
-            leftHitAnimations = ["Hit_Left_Light"], rightHitAnimations = ["Hit_Right_Light"],
-            topHitAnimations = ["Hit_Head_Light"], botHitAnimations = ["Hit_Belly_Light"],
+            leftHitAnimations = ["HitLeft1", "HitLeft2"], rightHitAnimations = ["HitRight1", "HitRight2"],
+            topHitAnimations = ["HitTop1", "HitTop2"], botHitAnimations = ["HitBottom1", "HitBottom2"],
             knockbackStrength = 0.5f, boneInteractionDelay = 0.15f,
         },
         new PowerStep
         {
             playerPowerRange = (15, 29), rewardIcon = "power_2", rewardIconColor = Color.FromHex("#8CF08C"),
             withRagdoll = false, horizontalDetection = false,
-            leftHitAnimations = ["Hit_Left_Heavy"], rightHitAnimations = ["Hit_Right_Heavy"],
-            topHitAnimations = ["Hit_Head_Heavy"], botHitAnimations = ["Hit_Belly_Heavy"],
+            leftHitAnimations = ["HitLeft2"], rightHitAnimations = ["HitRight2"],
+            topHitAnimations = ["HitTop2"], botHitAnimations = ["HitBottom2"],
             knockbackStrength = 1.5f, boneInteractionDelay = 0.2f,
         },
         new PowerStep

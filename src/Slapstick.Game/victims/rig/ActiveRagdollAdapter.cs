@@ -42,6 +42,12 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
 
     public BalanceState Balance => _balance.State;
 
+    public bool FollowingReaction
+    {
+        get => _balance.FollowingReaction;
+        set => _balance.FollowingReaction = value;
+    }
+
     public int CollisionLayers
     {
         get => _balance.CollisionLayers;

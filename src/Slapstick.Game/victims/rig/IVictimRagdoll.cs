@@ -16,6 +16,12 @@ public interface IVictimRagdoll
 
     BalanceState Balance { get; }
 
+    /// <summary>
+    /// True while an animated hit reaction plays: the body lagging behind the reaction's snap does not count
+    /// as a push, so a stagger never fells it (impacts still do). Cleared by a fall and by a reset.
+    /// </summary>
+    bool FollowingReaction { get; set; }
+
     /// <summary>Collision layers the balance behaviour counts as impacts.</summary>
     int CollisionLayers { get; set; }
 

@@ -37,6 +37,7 @@ sealed class FakeRagdoll : IVictimRagdoll
     public RagdollMode Mode { get; set; } = RagdollMode.Disabled;
     public RagdollState State { get; set; }
     public BalanceState Balance { get; set; }
+    public bool FollowingReaction { get; set; }
     public int CollisionLayers { get; set; } = 0b1;
     public List<FakeBody> BodyList { get; } = new();
     public List<FakeCollider> ColliderList { get; } = new();
