@@ -30,7 +30,7 @@ public sealed partial class ActiveRagdoll
             var bone = bones[(int)part.Bone];
             var rotation = part.Transform.Rotation;
             if (i == 0)
-                bone.SetPositionAndRotation(part.Transform.Position - Vector3.Transform(part.Spec.Offset, rotation), rotation);
+                bone.SetPositionAndRotation(part.Transform.Position - Vector3.Transform(part.Definition.Offset, rotation), rotation);
             else
                 bone.Rotation = rotation;
         }

@@ -46,11 +46,11 @@ public sealed partial class ActiveRagdoll
         var bones = Bones!;
         for (var i = 0; i < _parts.Count; i++)
         {
-            var spec = _parts[i].Spec;
-            var bone = bones[(int)spec.Bone];
+            var definition = _parts[i].Definition;
+            var bone = bones[(int)definition.Bone];
             var rotation = bone.Rotation;
             _targetRotations[i] = rotation;
-            _targetPositions[i] = bone.Position + Vector3.Transform(spec.Offset, rotation);
+            _targetPositions[i] = bone.Position + Vector3.Transform(definition.Offset, rotation);
         }
     }
 
@@ -103,7 +103,7 @@ public sealed partial class ActiveRagdoll
         for (var i = 0; i < _parts.Count; i++)
         {
             var targetVelocity = (_targetPositions[i] - _previousTargetPositions[i]) / dt;
-            sum += (_parts[i].Body.Velocity - targetVelocity) * _parts[i].Spec.Mass;
+            sum += (_parts[i].Body.Velocity - targetVelocity) * _parts[i].Definition.Mass;
         }
         return sum.Length();
     }
@@ -134,7 +134,7 @@ public sealed partial class ActiveRagdoll
             var parentIndex = part.Parent!.Index;
             var relative = Quaternion.Normalize(Quaternion.Conjugate(_targetRotations[parentIndex]) * _targetRotations[i]);
             servo.TargetRelativeOrientation = relative.ToJ();
-            servo.MaximumTorque = muscle * Math.Clamp(part.MuscleWeight, 0f, 1f) * part.Spec.MuscleWeight * part.Spec.Mass;
+            servo.MaximumTorque = muscle * Math.Clamp(part.MuscleWeight, 0f, 1f) * part.Definition.MuscleWeight * part.Definition.Mass;
             servo.Bias = _baseAngularBias * scale;
             servo.Softness = _baseAngularSoftness * scale;
         }

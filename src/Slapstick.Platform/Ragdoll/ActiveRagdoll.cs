@@ -169,46 +169,46 @@ public sealed partial class ActiveRagdoll : Component
         Bones ??= HumanoidRig.Find(character) ?? throw new InvalidOperationException($"ActiveRagdoll on '{Name}': no humanoid rig under '{character.SceneObject.Name}'.");
         if (Bones.Length != HumanoidRig.BoneCount)
             throw new InvalidOperationException($"ActiveRagdoll on '{Name}': expected {HumanoidRig.BoneCount} bones.");
-        var specs = Description.Parts;
-        if (specs.Count == 0 || specs[0].Bone != HumanoidBone.Hips)
+        var definitions = Description.Parts;
+        if (definitions.Count == 0 || definitions[0].Bone != HumanoidBone.Hips)
             throw new InvalidOperationException("A ragdoll description must start with the hips.");
 
         // Joints take their zero from the pose the parts are built in, so build in the bind pose.
         var rootRotation = character.Rotation;
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < definitions.Count; i++)
         {
-            var spec = specs[i];
-            var boneBind = character.TransformPoint(HumanoidRig.BindPosition(spec.Bone));
-            var partObject = Runtime.CreateObject($"{PartNamePrefix}.{HumanoidRig.NameOf(spec.Bone)}");
+            var definition = definitions[i];
+            var boneBind = character.TransformPoint(HumanoidRig.BindPosition(definition.Bone));
+            var partObject = Runtime.CreateObject($"{PartNamePrefix}.{HumanoidRig.NameOf(definition.Bone)}");
             partObject.Layer = Description.Layer;
-            partObject.Transform.SetPositionAndRotation(boneBind + Vector3.Transform(spec.Offset, rootRotation), rootRotation);
-            var collider = AddCollider(partObject, spec);
+            partObject.Transform.SetPositionAndRotation(boneBind + Vector3.Transform(definition.Offset, rootRotation), rootRotation);
+            var collider = AddCollider(partObject, definition);
             var body = partObject.AddComponent<Rigidbody>(b =>
             {
-                b.Mass = spec.Mass;
+                b.Mass = definition.Mass;
                 b.LinearDamping = 0.02f;
                 b.AngularDamping = 0.1f;
             });
-            var parent = ParentPartOf(spec.Bone);
+            var parent = ParentPartOf(definition.Bone);
             Joint? joint = null;
-            if (parent is not null && spec.Joint != RagdollJointKind.None)
-                joint = AddJoint(partObject, spec, parent.Body);
+            if (parent is not null && definition.Joint != RagdollJointKind.None)
+                joint = AddJoint(partObject, definition, parent.Body);
             var part = partObject.AddComponent<RagdollPart>(p =>
             {
                 p.Ragdoll = this;
-                p.Bone = spec.Bone;
+                p.Bone = definition.Bone;
                 p.Index = i;
                 p.Parent = parent;
                 p.Body = body;
                 p.Collider = collider;
-                p.Spec = spec;
+                p.Definition = definition;
                 p.Joint = joint;
                 p.MuscleWeight = 1f;
             });
             _parts.Add(part);
             _bodies.Add(body);
             _colliders.Add(collider);
-            _partByBone[(int)spec.Bone] = part;
+            _partByBone[(int)definition.Bone] = part;
         }
         IgnoreSelfContacts();
         BuildMuscles();
@@ -228,30 +228,30 @@ public sealed partial class ActiveRagdoll : Component
         return null;
     }
 
-    static Collider AddCollider(SceneObject partObject, RagdollPartSpec spec) => spec.Shape switch
+    static Collider AddCollider(SceneObject partObject, RagdollPartDefinition definition) => definition.Shape switch
     {
-        RagdollShape.Box => partObject.AddComponent<BoxCollider>(c => c.Size = spec.Size),
-        RagdollShape.Sphere => partObject.AddComponent<SphereCollider>(c => c.Radius = spec.Size.X),
+        RagdollShape.Box => partObject.AddComponent<BoxCollider>(c => c.Size = definition.Size),
+        RagdollShape.Sphere => partObject.AddComponent<SphereCollider>(c => c.Radius = definition.Size.X),
         _ => partObject.AddComponent<CapsuleCollider>(c =>
         {
-            c.Radius = spec.Size.X;
-            c.Height = spec.Size.Y;
+            c.Radius = definition.Size.X;
+            c.Height = definition.Size.Y;
         }),
     };
 
-    Joint AddJoint(SceneObject partObject, RagdollPartSpec spec, Rigidbody parent)
+    Joint AddJoint(SceneObject partObject, RagdollPartDefinition definition, Rigidbody parent)
     {
-        var anchor = -spec.Offset;
+        var anchor = -definition.Offset;
         var softness = Description.LimitSoftness;
-        if (spec.Joint == RagdollJointKind.Hinge)
+        if (definition.Joint == RagdollJointKind.Hinge)
         {
             return partObject.AddComponent<Physics.HingeJoint>(j =>
             {
                 j.ConnectedBody = parent;
                 j.Anchor = anchor;
-                j.Axis = spec.HingeAxis;
-                j.MinAngle = spec.HingeMin;
-                j.MaxAngle = spec.HingeMax;
+                j.Axis = definition.HingeAxis;
+                j.MinAngle = definition.HingeMin;
+                j.MaxAngle = definition.HingeMax;
                 j.LimitSoftness = softness;
             });
         }
@@ -259,10 +259,10 @@ public sealed partial class ActiveRagdoll : Component
         {
             j.ConnectedBody = parent;
             j.Anchor = anchor;
-            j.TwistAxis = spec.TwistAxis;
-            j.SwingLimit = spec.SwingLimit;
-            j.TwistMin = spec.TwistMin;
-            j.TwistMax = spec.TwistMax;
+            j.TwistAxis = definition.TwistAxis;
+            j.SwingLimit = definition.SwingLimit;
+            j.TwistMin = definition.TwistMin;
+            j.TwistMax = definition.TwistMax;
             j.LimitSoftness = softness;
         });
     }

@@ -10,7 +10,7 @@ namespace Slapstick.Platform.Ragdoll;
 /// </summary>
 public sealed class RagdollDescription
 {
-    public required IReadOnlyList<RagdollPartSpec> Parts { get; init; }
+    public required IReadOnlyList<RagdollPartDefinition> Parts { get; init; }
 
     public float MuscleStrength { get; init; } = 400f;
 
@@ -30,7 +30,7 @@ public sealed class RagdollDescription
     /// </summary>
     public static RagdollDescription Humanoid(bool includeHands = false, bool includeFeet = true)
     {
-        var parts = new List<RagdollPartSpec>
+        var parts = new List<RagdollPartDefinition>
         {
             new(HumanoidBone.Hips, RagdollShape.Box, new Vector3(0.3f, 0.15f, 0.18f), new Vector3(0f, 0.02f, 0f), 10f) { Joint = RagdollJointKind.None },
             new(HumanoidBone.Spine, RagdollShape.Box, new Vector3(0.3f, 0.17f, 0.17f), new Vector3(0f, 0.09f, 0f), 8f) { SwingLimit = 30f, TwistMin = -30f, TwistMax = 30f },

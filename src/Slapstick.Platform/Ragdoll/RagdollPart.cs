@@ -25,7 +25,7 @@ public sealed class RagdollPart : Component, ICollisionHandler
 
     public Collider Collider { get; internal set; } = null!;
 
-    public RagdollPartSpec Spec { get; internal set; } = null!;
+    public RagdollPartDefinition Definition { get; internal set; } = null!;
 
     /// <summary>The joint to the parent; null for the hips.</summary>
     public Joint? Joint { get; internal set; }

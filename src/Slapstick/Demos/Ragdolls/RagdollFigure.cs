@@ -16,8 +16,8 @@ internal static class RagdollFigure
         root.Transform.SetPositionAndRotation(feet, Platform.Maths.Quat.Euler(0f, yawDegrees, 0f));
         var bones = HumanoidRig.Build(root);
         var description = RagdollDescription.Humanoid();
-        foreach (var spec in description.Parts)
-            AddLook(runtime, bones[(int)spec.Bone], spec, outfit);
+        foreach (var definition in description.Parts)
+            AddLook(runtime, bones[(int)definition.Bone], definition, outfit);
 
         var ragdollObject = runtime.CreateObject(name + " Ragdoll", root);
         ragdollObject.AddComponent<ActiveRagdoll>(r =>
@@ -30,18 +30,18 @@ internal static class RagdollFigure
         return ragdollObject.AddComponent<BalanceBehaviour>();
     }
 
-    static void AddLook(GameRuntime runtime, Transform bone, RagdollPartSpec spec, Color outfit)
+    static void AddLook(GameRuntime runtime, Transform bone, RagdollPartDefinition definition, Color outfit)
     {
         var look = runtime.CreateObject(bone.SceneObject.Name + " Look", bone);
-        look.Transform.LocalPosition = spec.Offset;
-        var (mesh, scale) = spec.Shape switch
+        look.Transform.LocalPosition = definition.Offset;
+        var (mesh, scale) = definition.Shape switch
         {
-            RagdollShape.Box => (Primitives.Cube, spec.Size),
-            RagdollShape.Sphere => (Primitives.Sphere, new Vector3(spec.Size.X * 2f)),
-            _ => (CapsuleMesh.Unit(spec.Size.Y / (spec.Size.X * 2f)), new Vector3(spec.Size.X * 2f)),
+            RagdollShape.Box => (Primitives.Cube, definition.Size),
+            RagdollShape.Sphere => (Primitives.Sphere, new Vector3(definition.Size.X * 2f)),
+            _ => (CapsuleMesh.Unit(definition.Size.Y / (definition.Size.X * 2f)), new Vector3(definition.Size.X * 2f)),
         };
         look.Transform.LocalScale = scale;
-        var color = spec.Bone switch
+        var color = definition.Bone switch
         {
             HumanoidBone.Head => Color.FromHex("#F2C9A0"),
             HumanoidBone.LowerArmL or HumanoidBone.LowerArmR => Color.FromHex("#F2C9A0"),

@@ -9,7 +9,7 @@ namespace Slapstick.Platform.Ragdoll;
 /// positive by the right-hand rule about <see cref="HingeAxis"/> (about +X, a positive angle swings a
 /// downward limb backwards).
 /// </summary>
-public sealed record RagdollPartSpec(HumanoidBone Bone, RagdollShape Shape, Vector3 Size, Vector3 Offset, float Mass)
+public sealed record RagdollPartDefinition(HumanoidBone Bone, RagdollShape Shape, Vector3 Size, Vector3 Offset, float Mass)
 {
     public RagdollJointKind Joint { get; init; } = RagdollJointKind.Ball;
 
