@@ -47,7 +47,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(GameRuntime runtime, PixelRect view, int windowHeight)
     {
-        var camera = MainCamera(runtime);
+        var camera = Camera.Main(runtime);
         var scene = RenderScene.Of(runtime);
         if (camera is null || !Antialiasing || view.Width <= 0 || view.Height <= 0)
         {
@@ -161,29 +161,6 @@ internal sealed class SceneDrawer : IDisposable
         Stats.Renderers = scene.All.Count;
         Stats.Particles = _effects.ParticlesDrawn;
         return frame;
-    }
-
-    /// <summary>
-    /// The camera <see cref="Camera.Main"/> would pick (tagged "MainCamera" first), found with an index loop: the
-    /// list's interface enumerator would allocate every frame.
-    /// </summary>
-    internal static Camera? MainCamera(GameRuntime runtime)
-    {
-        Camera? first = null;
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var sceneObject = objects[i];
-            if (!sceneObject.ActiveInHierarchy)
-                continue;
-            var camera = sceneObject.GetComponent<Camera>();
-            if (camera is null || !camera.Enabled)
-                continue;
-            if (sceneObject.CompareTag("MainCamera"))
-                return camera;
-            first ??= camera;
-        }
-        return first;
     }
 
     public void Dispose()
