@@ -171,6 +171,8 @@ public static class PlayerRig
             p.wallMask = LayerMask.Of(WallLayer);
             // The authored damage tiers; the level's victims read the current one from the walker.
             p.hitReactionsData = PowerStepsTable.Create(runtime.Settings);
+            // A fresh player hits with the first tier's lowest damage; the damage upgrade raises it once it exists.
+            p.Damages = p.hitReactionsData.powerSteps[0].playerPowerRange.x;
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });
