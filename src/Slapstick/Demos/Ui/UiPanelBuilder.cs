@@ -152,22 +152,7 @@ internal static class UiPanelBuilder
 
         var dots = UiFactory.Element(panel, "Dots");
         Top(dots, 498f, 34f);
-        var dotImages = new List<Image>();
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var dot = UiFactory.Image(dots.Transform, $"Dot{i}", Color.White, ImageKind.Ellipse);
-            dot.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(30f, 30f));
-            dot.Rect.AnchoredPosition = new Vector2((i - (cards.Length - 1) / 2f) * 56f, 0f);
-            dot.RaycastTarget = false;
-            dotImages.Add(dot);
-        }
-        void ShowPage(int page)
-        {
-            for (var i = 0; i < dotImages.Count; i++)
-                dotImages[i].Color = i == page ? UiStyle.Gold : Color.FromHex("#FFFFFF60");
-        }
-        ShowPage(0);
-        view.PageChanged += ShowPage;
+        PageDots.Attach(dots, view, cards.Length, 30f, 56f);
         view.SceneObject.AddComponent<PageAutoAdvance>(a => a.View = view);
         return view;
     }
