@@ -47,8 +47,11 @@ public static class VictimRig
             r.IsKinematic = true;
             r.LinearDamping = 0.12f;
         });
-        var animator = root.AddComponent<Animator>(a => a.Controller = Controller.Value);
+        // The override and every hit clip are bound now: a hit swapping its clip in during play costs nothing.
+        var animator = root.AddComponent<Animator>(a => a.Controller = new AnimatorOverrideController(Controller.Value));
+        animator.Preload(HitClips.Value.Values);
         var animatorAdapter = new AnimatorAdapter(animator, HumanoidAnimators.DefaultHitClip, FindHitClip);
+        animatorAdapter.WrapController();
         var animController = root.AddComponent<VictimAnimController>();
 
         var bodyTrigger = runtime.CreateObject("Body Trigger", root);

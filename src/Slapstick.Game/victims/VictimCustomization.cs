@@ -19,6 +19,16 @@ public class VictimCustomization : Component
 
     public bool IsFemale => female;
 
+    protected override void OnStarted()
+    {
+        // Each renderer takes its own material now, while the level is being set up, so greying the body at
+        // death writes colours and copies nothing in the middle of play.
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
+            _ = renderer.Material;
+        _renderers.Clear();
+    }
+
     public virtual void Desaturation()
     {
         if (desaturated)

@@ -19,6 +19,7 @@ public sealed partial class Animator : Component, IFrameAnimated
     int[] _parameterHashes = [];
     int _boundVersion = -1;
     AnimationClip[] _allClips = [];
+    readonly List<AnimationClip> _preloaded = new();
     readonly Action<AnimationEvent> _raiseEvent;
     readonly List<IAnimationEventReceiver> _receivers = new();
 
@@ -95,8 +96,26 @@ public sealed partial class Animator : Component, IFrameAnimated
         {
             foreach (var clip in _allClips)
                 _binding.Bind(_controller!.Resolve(clip));
+            foreach (var clip in _preloaded)
+                _binding.Bind(clip);
         }
         _boundVersion = _controller?.Version ?? -1;
+    }
+
+    /// <summary>
+    /// Binds clips an override may swap in later (hit reactions), now and after every rebind, so the swap in
+    /// the middle of play finds their bones already bound and allocates nothing.
+    /// </summary>
+    public void Preload(IEnumerable<AnimationClip> clips)
+    {
+        foreach (var clip in clips)
+        {
+            if (_preloaded.Contains(clip))
+                continue;
+            _preloaded.Add(clip);
+            if (Created)
+                _binding.Bind(clip);
+        }
     }
 
     /// <summary>A stable id for a parameter name, to look it up without comparing strings.</summary>

@@ -33,10 +33,17 @@ public sealed class AnimatorAdapter : IVictimAnimator
     /// <summary>Raised after each evaluation's root motion is kept (the animation controller applies it).</summary>
     public event Action? Moved;
 
-    /// <summary>Installs the override controller; call once the animator has its controller.</summary>
+    /// <summary>
+    /// Installs the override controller (or adopts the one the animator already plays); call once the animator
+    /// has its controller. Installing one restarts the animator, so rigs give it an override from the start.
+    /// </summary>
     public void WrapController()
     {
-        if (_animator.Controller is { } controller and not AnimatorOverrideController)
+        if (_override is not null && _animator.Controller == _override)
+            return;
+        if (_animator.Controller is AnimatorOverrideController existing)
+            _override = existing;
+        else if (_animator.Controller is { } controller)
         {
             _override = new AnimatorOverrideController(controller);
             _animator.Controller = _override;
