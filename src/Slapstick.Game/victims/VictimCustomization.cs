@@ -26,6 +26,7 @@ public class VictimCustomization : Component
         SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var renderer in _renderers)
             _ = renderer.Material;
+        _colors.EnsureCapacity(_renderers.Count);
         _renderers.Clear();
     }
 

@@ -98,8 +98,21 @@ public sealed partial class Animator : Component, IFrameAnimated
                 _binding.Bind(_controller!.Resolve(clip));
             foreach (var clip in _preloaded)
                 _binding.Bind(clip);
+            ReservePoses();
         }
         _boundVersion = _controller?.Version ?? -1;
+    }
+
+    // Every pose buffer sized for the bound bones now, so the first transition or blend in play allocates nothing.
+    void ReservePoses()
+    {
+        _final.Reserve(_binding.Count);
+        foreach (var layer in _layers)
+        {
+            layer.Pose.Reserve(_binding.Count);
+            layer.Scratch.Reserve(_binding.Count);
+            layer.Scratch2.Reserve(_binding.Count);
+        }
     }
 
     /// <summary>
@@ -116,6 +129,8 @@ public sealed partial class Animator : Component, IFrameAnimated
             if (Created)
                 _binding.Bind(clip);
         }
+        if (Created)
+            ReservePoses();
     }
 
     /// <summary>A stable id for a parameter name, to look it up without comparing strings.</summary>

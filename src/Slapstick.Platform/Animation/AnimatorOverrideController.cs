@@ -6,7 +6,8 @@ namespace Slapstick.Platform.Animation;
 /// </summary>
 public sealed class AnimatorOverrideController(RuntimeAnimatorController controller) : RuntimeAnimatorController
 {
-    readonly List<(AnimationClip Original, AnimationClip Replacement)> _overrides = new();
+    // Room for a few swaps from the start: the first hit reaction in play should not grow the list.
+    readonly List<(AnimationClip Original, AnimationClip Replacement)> _overrides = new(4);
     int _version;
 
     /// <summary>The controller being overridden (itself possibly an override).</summary>

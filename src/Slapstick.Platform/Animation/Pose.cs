@@ -16,15 +16,20 @@ internal sealed class Pose
 
     public void Resize(int count)
     {
-        if (Position.Length < count)
-        {
-            var capacity = Math.Max(count, Position.Length * 2);
-            Array.Resize(ref Position, capacity);
-            Array.Resize(ref Rotation, capacity);
-            Array.Resize(ref Scale, capacity);
-            Array.Resize(ref Touched, capacity);
-        }
+        Reserve(count);
         Count = count;
+    }
+
+    /// <summary>Grows the buffers to hold <paramref name="count"/> bones without changing <see cref="Count"/>.</summary>
+    public void Reserve(int count)
+    {
+        if (Position.Length >= count)
+            return;
+        var capacity = Math.Max(count, Position.Length * 2);
+        Array.Resize(ref Position, capacity);
+        Array.Resize(ref Rotation, capacity);
+        Array.Resize(ref Scale, capacity);
+        Array.Resize(ref Touched, capacity);
     }
 
     public void CopyFrom(Pose other)
