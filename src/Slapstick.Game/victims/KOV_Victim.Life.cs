@@ -35,44 +35,96 @@ public partial class KOV_Victim
         var link = PlayerLink.Of(Runtime);
         player = link.Player;
         hitReactionsData ??= link.PowerSteps;
+        LinkSharedEvents();
         if (player is not null)
         {
-            player.onSlapStarted += ActivatePlayerHandDetection;
             foreach (var detector in slapDetectors)
                 detector.Init(this, player.hand);
         }
-        if (hitReactionsData is not null)
-            hitReactionsData.onCurrentPowerStepChanged += OnCurrentHitReactionChanged;
+        // The victim's own parts tell only it: with cached handlers these add and remove without allocating.
         if (ragdollController is not null)
         {
-            ragdollController.LoseBalance += OnLoseBalance;
-            ragdollController.GetUpProne += OnRegainBalance;
-            ragdollController.GetUpSupine += OnRegainBalance;
-            ragdollController.Touched += OnRagdollTouched;
+            ragdollController.LoseBalance += _onLoseBalance ??= OnLoseBalance;
+            ragdollController.GetUpProne += _onRegainBalance ??= OnRegainBalance;
+            ragdollController.GetUpSupine += _onRegainBalance;
+            ragdollController.Touched += _onRagdollTouched ??= OnRagdollTouched;
         }
         if (physicsHandler is not null)
-            physicsHandler.onTriggerEnter += PhysicsHandler_onTriggerEnter;
+            physicsHandler.onTriggerEnter += _onBodyTrigger ??= PhysicsHandler_onTriggerEnter;
         if (lodPhysicsHandler is not null)
-            lodPhysicsHandler.onTriggerEnter += LOD_PhysicsHandler_onTriggerEnter;
+            lodPhysicsHandler.onTriggerEnter += _onProximityTrigger ??= LOD_PhysicsHandler_onTriggerEnter;
     }
 
     protected override void OnDisabled()
     {
-        if (player is not null)
-            player.onSlapStarted -= ActivatePlayerHandDetection;
-        if (hitReactionsData is not null)
-            hitReactionsData.onCurrentPowerStepChanged -= OnCurrentHitReactionChanged;
         if (ragdollController is not null)
         {
-            ragdollController.LoseBalance -= OnLoseBalance;
-            ragdollController.GetUpProne -= OnRegainBalance;
-            ragdollController.GetUpSupine -= OnRegainBalance;
-            ragdollController.Touched -= OnRagdollTouched;
+            ragdollController.LoseBalance -= _onLoseBalance;
+            ragdollController.GetUpProne -= _onRegainBalance;
+            ragdollController.GetUpSupine -= _onRegainBalance;
+            ragdollController.Touched -= _onRagdollTouched;
         }
         if (physicsHandler is not null)
-            physicsHandler.onTriggerEnter -= PhysicsHandler_onTriggerEnter;
+            physicsHandler.onTriggerEnter -= _onBodyTrigger;
         if (lodPhysicsHandler is not null)
-            lodPhysicsHandler.onTriggerEnter -= LOD_PhysicsHandler_onTriggerEnter;
+            lodPhysicsHandler.onTriggerEnter -= _onProximityTrigger;
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnlinkSharedEvents();
+        base.OnDestroyed();
+    }
+
+    Action? _onLoseBalance, _onRegainBalance, _onSlapStarted;
+    Action<SceneObject>? _onRagdollTouched, _onBodyTrigger, _onProximityTrigger;
+    Action<PowerStep>? _onPowerStepChanged;
+    IPlayerHitSource? _slapSource;
+    PowerSteps? _powerStepSource;
+
+    // The player's strokes and the power step are heard by every victim. Leaving such an event rebuilds its
+    // list of listeners, and victims are switched off and on all through a level, so a victim stays
+    // subscribed until destroyed (or until the source changes) and ignores the calls while it is disabled.
+    void LinkSharedEvents()
+    {
+        if (_slapSource != player)
+        {
+            if (_slapSource is not null)
+                _slapSource.onSlapStarted -= _onSlapStarted;
+            _slapSource = player;
+            if (player is not null)
+                player.onSlapStarted += _onSlapStarted ??= OnPlayerSlapStarted;
+        }
+        if (_powerStepSource != hitReactionsData)
+        {
+            if (_powerStepSource is not null)
+                _powerStepSource.onCurrentPowerStepChanged -= _onPowerStepChanged;
+            _powerStepSource = hitReactionsData;
+            if (hitReactionsData is not null)
+                hitReactionsData.onCurrentPowerStepChanged += _onPowerStepChanged ??= OnPowerStepChanged;
+        }
+    }
+
+    void UnlinkSharedEvents()
+    {
+        if (_slapSource is not null)
+            _slapSource.onSlapStarted -= _onSlapStarted;
+        if (_powerStepSource is not null)
+            _powerStepSource.onCurrentPowerStepChanged -= _onPowerStepChanged;
+        _slapSource = null;
+        _powerStepSource = null;
+    }
+
+    void OnPlayerSlapStarted()
+    {
+        if (IsActiveAndEnabled)
+            ActivatePlayerHandDetection();
+    }
+
+    void OnPowerStepChanged(PowerStep step)
+    {
+        if (IsActiveAndEnabled)
+            OnCurrentHitReactionChanged(step);
     }
 
     // The rest of Init: the path, the ragdoll's parts, the hand, the face; asleep and disarmed.

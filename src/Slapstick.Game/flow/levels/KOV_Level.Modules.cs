@@ -45,7 +45,20 @@ public partial class KOV_Level
         if (started)
             _moduleSeconds = 0f;
         else
-            runServices.Track("Others:Module_Duration:" + moduleName, _moduleSeconds);
+            runServices.Track(ModuleDurationEvent(moduleName), _moduleSeconds);
+    }
+
+    // Module names repeat from level to level: each event name is built once, not at every module change.
+    static readonly Dictionary<string, string> ModuleDurationEvents = new();
+
+    static string ModuleDurationEvent(string moduleName)
+    {
+        lock (ModuleDurationEvents)
+        {
+            if (!ModuleDurationEvents.TryGetValue(moduleName, out var eventName))
+                ModuleDurationEvents[moduleName] = eventName = "Others:Module_Duration:" + moduleName;
+            return eventName;
+        }
     }
 
     protected override void OnApplicationPause(bool pause)
