@@ -95,7 +95,10 @@ public sealed class InGameCanvas : UIBehaviourBase
     {
         if (tutorialText is null)
             return;
-        tutorialText.Content = text;
-        tutorialText.SceneObject.SetActive(show);
+        // Every slap hides the hint: touch the text only when something changes.
+        if (tutorialText.Content != text)
+            tutorialText.Content = text;
+        if (tutorialText.SceneObject.ActiveSelf != show)
+            tutorialText.SceneObject.SetActive(show);
     }
 }

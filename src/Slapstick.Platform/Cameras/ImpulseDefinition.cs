@@ -19,22 +19,26 @@ public sealed class ImpulseDefinition
     public float DecayTime { get; set; } = 0.7f;
 
     /// <summary>Envelope at <paramref name="age"/> seconds: 1 while sustained, easing to exactly 0 at the end of the decay.</summary>
-    public float Envelope(float age)
+    public float Envelope(float age) => Envelope(age, SustainTime, DecayTime);
+
+    internal static float Envelope(float age, float sustain, float decay)
     {
         if (age < 0f)
             return 0f;
-        if (age < SustainTime)
+        if (age < sustain)
             return 1f;
-        if (DecayTime <= 0f)
+        if (decay <= 0f)
             return 0f;
-        var t = (age - SustainTime) / DecayTime;
+        var t = (age - sustain) / decay;
         if (t >= 1f)
             return 0f;
         var u = 1f - t;
         return u * u * (3f - 2f * u);
     }
 
-    public float TotalTime => MathF.Max(0f, SustainTime) + MathF.Max(0f, DecayTime);
+    public float TotalTime => TotalTimeOf(SustainTime, DecayTime);
+
+    internal static float TotalTimeOf(float sustain, float decay) => MathF.Max(0f, sustain) + MathF.Max(0f, decay);
 
     public ImpulseDefinition Clone() => (ImpulseDefinition)MemberwiseClone();
 }

@@ -23,7 +23,6 @@ public sealed class ImpulseManager
         public float Sustain;
         public float Decay;
         public float Phase;
-        public ImpulseDefinition Shape;
     }
 
     ImpulseManager(GameRuntime runtime) => _runtime = runtime;
@@ -40,6 +39,7 @@ public sealed class ImpulseManager
     /// <summary>Starts an impulse along <paramref name="velocity"/> (its length scales the shake) with the given shape.</summary>
     public void Generate(Vector3 velocity, ImpulseDefinition definition)
     {
+        // The shape's numbers are copied, so a definition edited later leaves running impulses alone.
         var direction = velocity.LengthSquared() > 1e-12f ? Vector3.Normalize(velocity) : Vector3.UnitY;
         var side = Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         _impulses.Add(new Impulse
@@ -52,7 +52,6 @@ public sealed class ImpulseManager
             Sustain = definition.SustainTime,
             Decay = definition.DecayTime,
             Phase = _runtime.Random.Range(0f, MathF.PI * 2f),
-            Shape = definition.Clone(),
         });
     }
 
@@ -65,12 +64,12 @@ public sealed class ImpulseManager
         {
             var impulse = _impulses[i];
             var age = (float)(now - impulse.Start);
-            if (age >= impulse.Shape.TotalTime)
+            if (age >= ImpulseDefinition.TotalTimeOf(impulse.Sustain, impulse.Decay))
             {
                 _impulses.RemoveAt(i);
                 continue;
             }
-            var envelope = impulse.Shape.Envelope(age) * impulse.Amplitude;
+            var envelope = ImpulseDefinition.Envelope(age, impulse.Sustain, impulse.Decay) * impulse.Amplitude;
             var w = impulse.Frequency * 2f * MathF.PI * age + impulse.Phase;
             // Two incommensurate wobbles, along and across the impulse, so the shake does not look mechanical.
             var along = MathF.Sin(w) * 0.7f + MathF.Sin(w * 1.73f + 1.1f) * 0.3f;
