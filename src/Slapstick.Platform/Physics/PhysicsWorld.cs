@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void AddBody(Rigidbody rigidbody)
     {
-        var body = World.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rigidbody;
         var transform = rigidbody.Transform;
         body.Position = transform.Position.ToJ();
@@ -126,7 +126,6 @@ public sealed partial class PhysicsWorld : IDisposable
         body.EnableCcd = rigidbody.EnableCcd;
         body.SetMassInertia(rigidbody.Mass);
         rigidbody.Body = body;
-        SubscribeContacts(body);
         _bodies.Add(rigidbody);
 
         // Colliders already resolved as static under this object now belong to the body.
@@ -161,7 +160,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (collider.Registered && collider.IsAlive)
                 _pending.Add(collider);
         }
-        World.Remove(rigidbody.Body);
+        GiveBackBody(rigidbody.Body);
         rigidbody.Body = null;
         rigidbody.InWorld = false;
         _bodies.Remove(rigidbody);
@@ -273,7 +272,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        var body = World.CreateRigidBody();
+        var body = TakeBody();
         body.Position = collider.Transform.Position.ToJ();
         body.Orientation = collider.Transform.Rotation.ToJ();
         body.MotionType = MotionType.Static;
@@ -284,7 +283,6 @@ public sealed partial class PhysicsWorld : IDisposable
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _colliderByShape[shape.ShapeId] = collider;
         }
-        SubscribeContacts(body);
         collider.OwnBody = body;
         collider.Host = body;
         collider.OwnBodyVersion = collider.Transform.Version;
@@ -299,7 +297,9 @@ public sealed partial class PhysicsWorld : IDisposable
             _colliderByShape.Remove(shape.ShapeId);
         if (collider.OwnBody is not null)
         {
-            World.Remove(collider.OwnBody);
+            foreach (var shape in collider.Shapes)
+                collider.OwnBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            GiveBackBody(collider.OwnBody);
             _staticColliders.Remove(collider);
             collider.OwnBody = null;
         }
