@@ -1,0 +1,55 @@
+using System.Numerics;
+using Slapstick.Platform.Physics;
+using Xunit;
+
+namespace Slapstick.Platform.Tests.Physics;
+
+/// <summary>Bodies of destroyed objects are reused; the next owner must not inherit anything of the last one.</summary>
+public sealed class BodyReuseTests
+{
+    [Fact]
+    public void A_body_taken_over_from_a_destroyed_ragdoll_starts_clean()
+    {
+        using var f = new PhysicsFixture();
+        var freshFriction = f.Ball(new Vector3(50f, 5f, 0f), name: "Fresh").Friction;
+
+        // A swinging pair, joined, fast and slippery.
+        var ground = f.Ground();
+        var upper = f.Ball(new Vector3(0f, 3f, 0f), name: "Upper");
+        var lower = f.Ball(new Vector3(0.6f, 2f, 0f), name: "Lower");
+        lower.SceneObject.AddComponent<BallJoint>(j => j.ConnectedBody = upper);
+        f.Step();
+        upper.Friction = 0f;
+        lower.Friction = 0f;
+        upper.AddForce(new Vector3(4f, 0f, 0f), ForceMode.VelocityChange);
+        f.Step(10);
+        // The upper ball goes first, while the joint on the lower one lives on.
+        f.Runtime.Destroy(upper.SceneObject);
+        f.Step();
+        Assert.Equal(1, f.World.ParkedBodyCount);
+
+        // A new ball takes its body: it is tied to nothing (nor is the lower ball), keeps no speed and has the usual friction.
+        var ball = f.Ball(new Vector3(-6f, 4f, 0f), name: "Ball");
+        Assert.Equal(0, f.World.ParkedBodyCount);
+        Assert.Equal(freshFriction, ball.Friction);
+        f.StepSeconds(3f);
+        Assert.Equal(-6f, ball.Position.X, 3);
+        Assert.Equal(0f, ball.Position.Z, 3);
+        Assert.Equal(0.5f, ball.Position.Y, 1);
+        Assert.Equal(0.5f, lower.Position.Y, 1);
+        Assert.True(Vector3.Distance(ball.Position, lower.Position) > 2f);
+
+        // The ground is replaced by a higher one on a reused body: the ball is lifted out of it and touches it.
+        f.Runtime.Destroy(ground.SceneObject);
+        f.Step();
+        f.Runtime.Destroy(lower.SceneObject);
+        ball.Transform.Position = new Vector3(2f, 4f, 0f);
+        f.Ground(y: 1f);
+        var log = ball.SceneObject.AddComponent<ContactLog>();
+        f.StepSeconds(2f);
+        Assert.Equal(1.5f, ball.Position.Y, 1);
+        Assert.Equal(1, log.Count("hit Ground"));
+        Assert.True(f.World.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(1f, hit.Point.Y, 3);
+    }
+}
