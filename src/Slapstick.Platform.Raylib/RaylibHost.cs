@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
@@ -34,15 +35,16 @@ public static class RaylibHost
             var frameClock = Stopwatch.StartNew();
             runtime.InputSource ??= new RaylibInput();
             Audio.RaylibAudioSink.AttachTo(runtime);
-            var focused = true;
-            while (!Rl.WindowShouldClose() && (options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
+            var lifecycle = new WindowLifecycle(runtime);
+            var closedByPlayer = false;
+            while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
-                var nowFocused = Rl.IsWindowFocused();
-                if (nowFocused != focused)
+                if (Rl.WindowShouldClose())
                 {
-                    focused = nowFocused;
-                    runtime.NotifyApplicationFocus(focused);
+                    closedByPlayer = true;
+                    break;
                 }
+                lifecycle.Observe(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
 
                 var width = Rl.GetScreenWidth();
                 var height = Rl.GetScreenHeight();
@@ -77,7 +79,7 @@ public static class RaylibHost
                 stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             }
-            runtime.NotifyApplicationQuit();
+            lifecycle.Closed(closedByPlayer);
         }
         finally
         {

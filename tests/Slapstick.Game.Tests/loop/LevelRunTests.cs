@@ -121,6 +121,24 @@ public class LevelRunTests
             Assert.Equal([expected], f.Services.Events.Select(e => e.Name));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    public void Closing_the_window_in_play_reports_the_module_once(bool minimizedFirst, int reports)
+    {
+        using var f = new RunFixture();
+        var level = f.Level();
+        level.levelStates = KOV_Level.LevelStates.In_Game;
+        level.currentModule = f.Runtime.CreateObject("Module A").AddComponent<KOV_LevelModule>();
+        var window = new Slapstick.Platform.Device.WindowLifecycle(f.Runtime);
+        window.Observe(focused: false, minimized: false);
+        Assert.Empty(f.Services.Events);
+        if (minimizedFirst)
+            window.Observe(focused: false, minimized: true);
+        window.Closed(byPlayer: true);
+        Assert.Equal(reports, f.Services.Events.Count(e => e.Name == "Others:Quit_Rate:Modules_During_Playing:Module A"));
+    }
+
     [Fact]
     public void Closest_victim_must_be_strictly_inside_the_radius()
     {
