@@ -3,13 +3,13 @@ using Slapstick.Platform.Splines;
 
 namespace Slapstick.Platform.Tweens;
 
-// Paths, punches and shakes. Their buffers stay with the pooled tween, so reuse allocates nothing.
+// Paths, punches and shakes. Shake buffers stay with the pooled tween; path buffers are lent by the runner
+// for the tween's life and given back when it is recycled, so a path played again and again (every stroke of
+// the hand) gets the same, already grown buffers whichever pooled tween carries it.
 internal sealed partial class Tween
 {
-    Vector3[] _wayPoints = Array.Empty<Vector3>();
+    PathBuffers? _buffers;
     int _wayPointCount;
-    Vector3[] _pathPoints = Array.Empty<Vector3>();
-    SplinePath? _path;
     Vector3 _pathOffset;
     internal int PathSubdivisions = 10;
     internal bool PathLinear;
@@ -25,25 +25,29 @@ internal sealed partial class Tween
     /// <summary>Length of the path in world units once started; -1 for a tween that is not a path.</summary>
     internal float PathLength => Motion == TweenMotion.Path && _path is not null && _started ? _path.Length : -1f;
 
+    SplinePath? _path => _buffers?.Spline;
+
     internal void SetWayPoints(ReadOnlySpan<Vector3> points)
     {
-        if (_wayPoints.Length < points.Length)
-            _wayPoints = new Vector3[points.Length];
-        points.CopyTo(_wayPoints);
+        var buffers = _buffers ??= _runner.RentPathBuffers();
+        if (buffers.WayPoints.Length < points.Length)
+            buffers.WayPoints = new Vector3[points.Length];
+        points.CopyTo(buffers.WayPoints);
         _wayPointCount = points.Length;
     }
 
     void BuildPath(Vector3 from)
     {
+        var buffers = _buffers ??= _runner.RentPathBuffers();
         var count = _wayPointCount + 1;
-        if (_pathPoints.Length < count)
-            _pathPoints = new Vector3[count];
-        _pathPoints[0] = from;
+        if (buffers.Points.Length < count)
+            buffers.Points = new Vector3[count];
+        var points = buffers.Points;
+        points[0] = from;
         for (var i = 0; i < _wayPointCount; i++)
-            _pathPoints[i + 1] = Relative ? from + _wayPoints[i] : _wayPoints[i];
-        _path ??= new SplinePath();
+            points[i + 1] = Relative ? from + buffers.WayPoints[i] : buffers.WayPoints[i];
         // Straight legs need one piece each; curves are cut as finely as asked.
-        _path.Build(_pathPoints.AsSpan(0, count), PathLinear ? 1 : PathSubdivisions, PathLinear ? 1f : CatmullRom.Uniform);
+        buffers.Spline.Build(points.AsSpan(0, count), PathLinear ? 1 : PathSubdivisions, PathLinear ? 1f : CatmullRom.Uniform);
         _pathOffset = Vector3.Zero;
     }
 
@@ -151,6 +155,11 @@ internal sealed partial class Tween
 
     void ResetMotion()
     {
+        if (_buffers is not null)
+        {
+            _runner.ReturnPathBuffers(_buffers);
+            _buffers = null;
+        }
         _wayPointCount = 0;
         _pathOffset = Vector3.Zero;
         PathSubdivisions = 10;
@@ -162,4 +171,12 @@ internal sealed partial class Tween
         FadeOut = true;
         _shakePointCount = 0;
     }
+}
+
+/// <summary>The way points, the path's points and its arc-length table, lent to one path tween at a time.</summary>
+internal sealed class PathBuffers
+{
+    public Vector3[] WayPoints = Array.Empty<Vector3>();
+    public Vector3[] Points = Array.Empty<Vector3>();
+    public readonly SplinePath Spline = new();
 }

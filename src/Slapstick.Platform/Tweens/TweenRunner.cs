@@ -21,6 +21,7 @@ public sealed class TweenRunner : IDisposable
     readonly List<Tween> _frameTweens = new();
     readonly List<Tween> _physicsTweens = new();
     readonly Stack<Tween> _free = new();
+    readonly Stack<PathBuffers> _freePathBuffers = new();
     readonly IDisposable _frameHook;
     readonly IDisposable _physicsHook;
     bool _needsSweep;
@@ -244,4 +245,8 @@ public sealed class TweenRunner : IDisposable
         _frameHook.Dispose();
         _physicsHook.Dispose();
     }
+
+    internal PathBuffers RentPathBuffers() => _freePathBuffers.Count > 0 ? _freePathBuffers.Pop() : new PathBuffers();
+
+    internal void ReturnPathBuffers(PathBuffers buffers) => _freePathBuffers.Push(buffers);
 }

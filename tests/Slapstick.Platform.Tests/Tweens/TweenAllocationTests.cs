@@ -43,4 +43,34 @@ public class TweenAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_stroke_path_played_again_on_whichever_pooled_tween_allocates_nothing()
+    {
+        using var runtime = new GameRuntime(seed: 5);
+        var hand = runtime.CreateObject("hand").Transform;
+        var others = new Transform[30];
+        for (var i = 0; i < others.Length; i++)
+            others[i] = runtime.CreateObject("other" + i).Transform;
+        Vector3[] stroke = [new Vector3(1, 1, 2), new Vector3(0, 2, 3), new Vector3(-1, 1, 4), new Vector3(-2, 0, 4)];
+
+        void Play(int othersFirst)
+        {
+            // Other tweens come and go between strokes, so the stroke lands on a different pooled tween each time.
+            for (var i = 0; i < othersFirst; i++)
+                others[i].TweenPositionY(1f, 0.05f);
+            hand.TweenPath(stroke, 0.2f, subdivisionsPerSegment: 10).SetEase(Ease.OutQuad).ForceInit();
+            runtime.StepFrames(20);
+        }
+
+        // The pool grows to hold every tween at once; the stroke plays twice.
+        Play(others.Length);
+        Play(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 1; round < 40; round++)
+            Play(round * 7 % others.Length);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
