@@ -8,7 +8,7 @@ namespace Slapstick.Game.Tests.Loop;
 public class AutoplayEndToEndTests
 {
     [Fact]
-    public void Three_levels_from_a_fresh_save_advance_the_level_credit_the_coins_and_time_the_modules()
+    public void Three_levels_from_a_fresh_save_advance_the_level_credit_the_coins_and_time_the_modules_and_the_save_plays_on()
     {
         using var folder = new TempFolder();
         var (exit, stdout, stderr) = GameProcess.Run(
@@ -34,5 +34,13 @@ public class AutoplayEndToEndTests
             .Where(n => n.StartsWith("Others:Module_Duration:", StringComparison.Ordinal))
             .ToList();
         Assert.True(events.Count >= 3, string.Join(", ", events));
+
+        // Started again on that save, the game opens on level 4's menu, which waits for a tap, and plays it.
+        var (again, stdout2, stderr2) = GameProcess.Run(
+            ["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--data-dir", folder.Path], withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.True(again == 0, stdout2 + stderr2);
+        Assert.Matches(@"(?m)^level 4: won", stdout2);
+        using var saveAfter = JsonDocument.Parse(File.ReadAllText(folder.File("settings.json")));
+        Assert.Equal(4, saveAfter.RootElement.GetProperty("ints").GetProperty("CurrentLevelID").GetInt32());
     }
 }

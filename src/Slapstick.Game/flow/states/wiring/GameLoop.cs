@@ -39,12 +39,18 @@ public sealed class GameLoop
 
     StatesBank? _states;
 
+    StateTransitionManager? _manager;
+
     /// <summary>The game state now, found without allocating (drivers read it every frame).</summary>
     public StateTransitionManager.States? State
     {
         get
         {
-            var current = StateTransitionManager.HasInstance ? StateTransitionManager.Instance.CurrentState : null;
+            // The scene's manager itself: it may not have been asked for through its instance yet (a saved game
+            // opens on a menu that waits for a tap, and nothing has changed state).
+            if (_manager is not { IsAlive: true })
+                _manager = Runtime.FindFirst<StateTransitionManager>();
+            var current = _manager?.CurrentState;
             if (current is null || _states is null)
                 return null;
             if (current == _states.menuState) return StateTransitionManager.States.Menu;
