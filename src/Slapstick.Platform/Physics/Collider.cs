@@ -126,5 +126,7 @@ public abstract class Collider : Component
 
     protected override void OnDisabled() => World?.Unregister(this);
 
+    protected override void OnDestroyed() => World?.ForgetIgnoredPairs(this);
+
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

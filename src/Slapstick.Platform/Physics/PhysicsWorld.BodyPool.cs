@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         foreach (var constraint in _constraintScratch)
             RemoveConstraint(constraint);
         _constraintScratch.Clear();
+        ForgetIgnoredPairs(body);
         if (body.MotionType != MotionType.Static)
         {
             body.Velocity = JVector.Zero;

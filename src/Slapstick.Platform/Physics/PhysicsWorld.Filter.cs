@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Slapstick.Platform.Physics;
 
@@ -9,6 +10,9 @@ public sealed partial class PhysicsWorld
 {
     readonly HashSet<long> _ignoredColliderPairs = new();
     readonly HashSet<(ulong, ulong)> _ignoredBodyPairs = new();
+
+    /// <summary>Collider pairs told to ignore each other (tests).</summary>
+    internal int IgnoredColliderPairCount => _ignoredColliderPairs.Count;
     readonly object _triggerLock = new();
 
     sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
@@ -43,6 +47,31 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreCollision(Rigidbody a, Rigidbody b) =>
         a.Body is not null && b.Body is not null && _ignoredBodyPairs.Contains(BodyKey(a.Body.RigidBodyId, b.Body.RigidBodyId));
+
+    // Pairs die with their collider or body: a destroyed collider's id is never seen again (its pairs would only
+    // pile up level after level), and a body's id comes back with the body when it is reused, where an old pair
+    // would keep two unrelated objects from touching.
+    int _forgottenCollider;
+    ulong _forgottenBody;
+    Predicate<long>? _involvesForgottenCollider;
+    Predicate<(ulong, ulong)>? _involvesForgottenBody;
+
+    internal void ForgetIgnoredPairs(Collider collider)
+    {
+        if (collider.Id == 0 || _ignoredColliderPairs.Count == 0)
+            return;
+        _forgottenCollider = collider.Id;
+        _ignoredColliderPairs.RemoveWhere(_involvesForgottenCollider ??= key =>
+            (int)(key >> 32) == _forgottenCollider || (int)(key & 0xFFFFFFFF) == _forgottenCollider);
+    }
+
+    void ForgetIgnoredPairs(RigidBody body)
+    {
+        if (_ignoredBodyPairs.Count == 0)
+            return;
+        _forgottenBody = body.RigidBodyId;
+        _ignoredBodyPairs.RemoveWhere(_involvesForgottenBody ??= key => key.Item1 == _forgottenBody || key.Item2 == _forgottenBody);
+    }
 
     static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

@@ -52,4 +52,44 @@ public sealed class BodyReuseTests
         Assert.True(f.World.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(1f, hit.Point.Y, 3);
     }
+
+    [Fact]
+    public void Bodies_that_were_joined_collide_again_once_reused_by_unrelated_objects()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var upper = f.Ball(new Vector3(0f, 3f, 0f), name: "Upper");
+        var lower = f.Ball(new Vector3(0f, 2f, 0f), name: "Lower");
+        lower.SceneObject.AddComponent<BallJoint>(j => j.ConnectedBody = upper);
+        f.Step();
+        Assert.True(f.World.GetIgnoreCollision(upper, lower));
+        f.Runtime.Destroy(upper.SceneObject);
+        f.Runtime.Destroy(lower.SceneObject);
+        f.Step();
+
+        // A crate and a ball dropped on it take the joined pair's bodies: the ball must land on the crate.
+        var crate = f.Box(new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 50f, name: "Crate");
+        var ball = f.Ball(new Vector3(0f, 3f, 0f), name: "Ball");
+        Assert.Equal(0, f.World.ParkedBodyCount);
+        Assert.False(f.World.GetIgnoreCollision(crate, ball));
+        f.StepSeconds(2f);
+        Assert.Equal(1.5f, ball.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Ignored_pairs_of_destroyed_colliders_are_forgotten()
+    {
+        using var f = new PhysicsFixture();
+        var hand = f.Ball(new Vector3(10f, 1f, 0f), name: "Hand").SceneObject.GetComponent<SphereCollider>()!;
+        for (var round = 0; round < 3; round++)
+        {
+            var victim = f.Ball(new Vector3(0f, 1f, 0f), name: "Victim").SceneObject.GetComponent<SphereCollider>()!;
+            f.World.IgnoreCollision(victim, hand);
+            f.Step();
+            Assert.Equal(1, f.World.IgnoredColliderPairCount);
+            f.Runtime.Destroy(victim.SceneObject);
+            f.Step();
+            Assert.Equal(0, f.World.IgnoredColliderPairCount);
+        }
+    }
 }
