@@ -65,6 +65,9 @@ public sealed partial class PhysicsWorld
         _dispatching.Clear();
         _dispatching.AddRange(_contactEvents);
         _contactEvents.Clear();
+        // In the order of the colliders' ids (ends before beginnings of a pair), not in the solver's order,
+        // which changes from run to run: a replay must see the same contacts in the same order.
+        _dispatching.Sort(CompareContactEvents);
         for (var i = 0; i < _dispatching.Count; i++)
         {
             var e = _dispatching[i];
@@ -76,6 +79,15 @@ public sealed partial class PhysicsWorld
         }
         _dispatching.Clear();
     }
+
+    static readonly Comparison<ContactEvent> CompareContactEvents = static (x, y) =>
+    {
+        var byPair = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+        if (byPair != 0)
+            return byPair;
+        var byOwner = x.A.Id.CompareTo(y.A.Id);
+        return byOwner != 0 ? byOwner : x.Begins.CompareTo(y.Begins);
+    };
 
     static void RaiseContact(bool begins, in Collision collision)
     {

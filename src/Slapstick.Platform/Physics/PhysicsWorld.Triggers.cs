@@ -44,9 +44,10 @@ public sealed partial class PhysicsWorld
 
     void FinishTriggers()
     {
-        // Deterministic order whatever the order the filter saw the pairs in.
-        if (MultiThreaded)
-            _triggersNow.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        // Reported in the order of the colliders' ids, never in the order the broad phase met the pairs: that
+        // order changes from run to run, and handlers reacting in another order would make two runs of the
+        // same input (a replay) drift apart.
+        _triggersNow.Sort(static (x, y) => x.Key.CompareTo(y.Key));
 
         var freshCount = _triggersNow.Count;
         for (var i = 0; i < freshCount; i++)

@@ -73,7 +73,14 @@ internal sealed class ContactLog : Component, ITriggerHandler, ICollisionHandler
 
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+    /// <summary>When set, every trigger entry is added here as (this collider's id, the other's id).</summary>
+    public List<(int, int)>? Heard;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        Events.Add("enter " + other.Name);
+        Heard?.Add((SceneObject.GetComponent<Collider>()!.Id, other.Id));
+    }
 
     public void OnTriggerStay(Collider other) => Events.Add("stay " + other.Name);
 

@@ -30,6 +30,39 @@ public class TriggerTests
         Assert.True(ball.Transform.Position.Y < 0f);
     }
 
+    [Fact]
+    public void Triggers_of_one_step_are_reported_in_collider_order_not_in_the_broad_phase_order()
+    {
+        // Many pairs start touching in the same step; whatever order the physics engine meets them in (it may
+        // differ from run to run), handlers must hear them in one fixed order, or a replay drifts.
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var heard = new List<(int, int)>();
+        var zones = new List<ContactLog>();
+        for (var i = 0; i < 6; i++)
+        {
+            var zone = f.Trigger<ContactLog>(new Vector3((5 - i) * 3f, 0f, 0f), new Vector3(2f, 2f, 2f), "Zone" + i);
+            zone.Heard = heard;
+            zones.Add(zone);
+        }
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 6; i++)
+        {
+            var ball = f.Ball(new Vector3(((i * 4) % 6) * 3f, 3f, 0f), 0.4f, name: "Ball" + i);
+            ball.SceneObject.AddComponent<ContactLog>().Heard = heard;
+            balls.Add(ball);
+        }
+        f.Step();
+        foreach (var ball in balls)
+            ball.Transform.Position -= new Vector3(0f, 3f, 0f);
+        f.Step(2);
+
+        var enters = heard.Where(h => h.Item1 >= 0).ToList();
+        Assert.Equal(12, enters.Count);
+        Assert.Equal(enters.OrderBy(e => Math.Min(e.Item1, e.Item2)).ThenBy(e => Math.Max(e.Item1, e.Item2)).Select(e => (Math.Min(e.Item1, e.Item2), Math.Max(e.Item1, e.Item2))).Distinct(),
+            enters.Select(e => (Math.Min(e.Item1, e.Item2), Math.Max(e.Item1, e.Item2))).Distinct());
+    }
+
     public static TheoryData<string> WaysToLeave => new() { "disable collider", "deactivate object", "destroy object", "disable body" };
 
     [Theory]

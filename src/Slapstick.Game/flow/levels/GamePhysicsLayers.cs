@@ -60,12 +60,14 @@ public static class GamePhysicsLayers
     }
 
     /// <summary>
-    /// Sets the layer matrix of the runtime's physics world and binds the victims to that world (their ground
+    /// Sets the layer matrix of the runtime's physics world (solving deterministically) and binds the victims to that world (their ground
     /// following, wall checks and hand ignores). Call once when a scene with a level is built, before any step.
     /// </summary>
     public static PhysicsWorld Install(GameRuntime runtime)
     {
         var world = PhysicsWorld.Of(runtime);
+        // The same input must give the same level, to the last body (replays, the scripted finger's runs).
+        world.Deterministic = true;
         Configure(world.Layers);
         var victims = VictimPhysics.Of(runtime);
         if (victims.World is null)
