@@ -24,6 +24,22 @@ public class RecordReplayTests
         Assert.Equal(recorded, Outcome(replay.Stdout));
     }
 
+    [Fact]
+    public void Six_recorded_levels_replay_in_another_process_to_the_same_end()
+    {
+        // Long enough for the physics to have many same-step contacts and triggers: their order must not depend
+        // on the process, or the replay drifts away from the recording.
+        using var folder = new TempFolder();
+        var file = folder.File("run.replay");
+        var record = GameProcess.Run(["--headless", "--autoplay", "--levels", "6", "--seed", "13", "--data-dir", folder.File("save"), "--record", file],
+            withDisplay: false, timeout: TimeSpan.FromSeconds(240));
+        Assert.True(record.ExitCode == 0, record.Stdout + record.Stderr);
+        var replay = GameProcess.Run(["--headless", "--replay", file], withDisplay: false, timeout: TimeSpan.FromSeconds(240));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Matches("level ID 6,", Outcome(record.Stdout));
+        Assert.Equal(Outcome(record.Stdout), Outcome(replay.Stdout));
+    }
+
     [Theory]
     [InlineData("version", "recorded by game version")]
     [InlineData("truncate", "truncated")]
