@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
@@ -84,10 +85,12 @@ public sealed class InGameCanvas : UIBehaviourBase
     /// <summary>The end-level finale has its own scoring: the bar goes.</summary>
     public void OnSlapELFVictim() => scoreBar?.Transform.Parent?.SceneObject.SetActive(false);
 
+    static readonly PrefixedNames ModuleLabels = new("Current Module : ");
+
     public void InGameCanvas_onModuleStarted(KOV_LevelModule module)
     {
         if (currentModuleNameText is not null)
-            currentModuleNameText.Content = "Current Module : " + module.Name;
+            currentModuleNameText.Content = ModuleLabels.For(module.Name);
     }
 
     /// <summary>Shows or hides the tutorial's gesture hint.</summary>

@@ -1,3 +1,5 @@
+using Slapstick.Game.Framework;
+
 namespace Slapstick.Game.Flow.Levels;
 
 // Which module the player is in, how long it stayed there, and where a player who leaves the game was.
@@ -49,17 +51,9 @@ public partial class KOV_Level
     }
 
     // Module names repeat from level to level: each event name is built once, not at every module change.
-    static readonly Dictionary<string, string> ModuleDurationEvents = new();
+    static readonly PrefixedNames ModuleDurationEvents = new("Others:Module_Duration:");
 
-    static string ModuleDurationEvent(string moduleName)
-    {
-        lock (ModuleDurationEvents)
-        {
-            if (!ModuleDurationEvents.TryGetValue(moduleName, out var eventName))
-                ModuleDurationEvents[moduleName] = eventName = "Others:Module_Duration:" + moduleName;
-            return eventName;
-        }
-    }
+    static string ModuleDurationEvent(string moduleName) => ModuleDurationEvents.For(moduleName);
 
     protected override void OnApplicationPause(bool pause)
     {
