@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
             return parked;
         }
         var body = World.CreateRigidBody();
+        JitterCapacity.Reserve(body);
         if (_defaultFriction < 0f)
         {
             _defaultFriction = body.Friction;

@@ -92,4 +92,11 @@ public sealed class BodyReuseTests
             Assert.Equal(0, f.World.IgnoredColliderPairCount);
         }
     }
+
+    [Fact]
+    public void Jitter_bookkeeping_can_be_reserved_in_this_version_of_the_engine()
+    {
+        // Names reached inside the engine: an upgrade that renames them must be noticed, not silently allocate again.
+        Assert.True(JitterCapacity.Available);
+    }
 }
