@@ -9,7 +9,8 @@ namespace Slapstick.Platform.Device;
 public sealed class Haptics(GameClock clock)
 {
     const int Capacity = 256;
-    readonly Queue<(double RealTime, HapticPattern Pattern)> _recent = new();
+    // Full size from the start: the history fills during the first level, and growing it there is garbage in play.
+    readonly Queue<(double RealTime, HapticPattern Pattern)> _recent = new(Capacity);
 
     public int PlayedCount { get; private set; }
 
