@@ -110,7 +110,7 @@ public partial class KOV_Player
         for (var i = barrels.Length - 1; i >= 0; i--)
         {
             var candidate = barrels[i];
-            if (candidate is null || candidate.exploded || !candidate.IsAlive)
+            if (candidate is null || candidate.exploded || !candidate.IsAlive || !candidate.CanGoOff)
                 continue;
             if (Vector3.DistanceSquared(candidate.Transform.Position, position) < radiusSquared)
             {

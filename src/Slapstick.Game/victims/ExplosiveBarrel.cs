@@ -26,6 +26,13 @@ public partial class ExplosiveBarrel : Component, IDamageable
 
     public bool PhysicsActive { get; private set; }
 
+    /// <summary>
+    /// True when a hit can set the barrel off. This barrel has no way to go off (it has no collider and no
+    /// explosion), and one that cannot must not take the player's aim: the swipe surface would then sit at the
+    /// barrel, short of the victims behind it, and a victim standing a little aside could never be reached.
+    /// </summary>
+    public virtual bool CanGoOff => false;
+
     public int GetScoreMultiplicator() => Math.Min(_scoreMultiplicator, 2);
 
     public IDamageable.ScoreElement GetScoreElement() => scoreElement;

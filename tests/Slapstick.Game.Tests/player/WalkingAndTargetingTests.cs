@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Victims;
 
 namespace Slapstick.Game.Tests.Player;
 
@@ -93,6 +94,25 @@ public class WalkingAndTargetingTests
         scene.Runtime.StepFrames(200);
         var player = scene.Player;
         var depth = player.camPoint!.InverseTransformPoint(player.closestVictim!.slapPoint!.Position).Z;
+        Assert.Equal(depth - 0.4f, player.swipeDetector!.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void A_barrel_that_nothing_can_set_off_leaves_the_swipe_surface_at_the_target()
+    {
+        // A barrel ahead takes the aim only if hitting it does something; otherwise the strokes would end at the
+        // barrel, short of the victim, and the walker would wait at that victim for ever.
+        using var scene = new PlayerScene();
+        scene.AddVictim(new Vector3(1.3f, 0f, 3.4f), blockageRadius: 0.1f);
+        var barrel = scene.Runtime.CreateObject("Explosive Barrel").AddComponent<ExplosiveBarrel>();
+        barrel.Transform.Position = new Vector3(1.8f, 0f, 2.2f);
+        scene.Level.explosiveBarrels = [barrel];
+        scene.Level.blockers.Add(0f);
+        scene.StartPlaying();
+        scene.Runtime.StepFrames(200);
+        var player = scene.Player;
+        Assert.Equal(player.closestVictim!.slapPoint!.Position, player.targetSlapPoint);
+        var depth = player.camPoint!.InverseTransformPoint(player.closestVictim.slapPoint.Position).Z;
         Assert.Equal(depth - 0.4f, player.swipeDetector!.Transform.LocalPosition.Z, 3);
     }
 
