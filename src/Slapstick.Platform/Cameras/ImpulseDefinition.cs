@@ -39,6 +39,4 @@ public sealed class ImpulseDefinition
     public float TotalTime => TotalTimeOf(SustainTime, DecayTime);
 
     internal static float TotalTimeOf(float sustain, float decay) => MathF.Max(0f, sustain) + MathF.Max(0f, decay);
-
-    public ImpulseDefinition Clone() => (ImpulseDefinition)MemberwiseClone();
 }

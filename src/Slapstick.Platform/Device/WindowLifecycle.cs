@@ -13,8 +13,6 @@ public sealed class WindowLifecycle(GameRuntime runtime)
     bool _focused = true;
     bool _paused;
 
-    public bool Paused => _paused;
-
     /// <summary>Call once per frame with the window's state.</summary>
     public void Observe(bool focused, bool minimized)
     {

@@ -10,10 +10,10 @@ public sealed partial class PhysicsWorld
 {
     readonly HashSet<long> _ignoredColliderPairs = new();
     readonly HashSet<(ulong, ulong)> _ignoredBodyPairs = new();
+    readonly object _triggerLock = new();
 
     /// <summary>Collider pairs told to ignore each other (tests).</summary>
     internal int IgnoredColliderPairCount => _ignoredColliderPairs.Count;
-    readonly object _triggerLock = new();
 
     sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {

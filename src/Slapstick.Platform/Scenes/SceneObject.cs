@@ -50,7 +50,7 @@ public sealed class SceneObject
     /// <summary>False once destroyed (from the call to destroy on, not only after the end-of-frame sweep).</summary>
     public bool IsAlive => !IsDestroyPending;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Component> Components => new(_components);
 
     internal bool IsRegistered { get; set; }
 

@@ -30,7 +30,7 @@ public sealed class Transform
 
     public Transform? Parent => _parent;
 
-    public TransformChildren Children => new(_children);
+    public ReadOnlyListView<Transform> Children => new(_children);
 
     public int ChildCount => _children.Count;
 

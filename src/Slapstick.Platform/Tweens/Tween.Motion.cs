@@ -23,9 +23,9 @@ internal sealed partial class Tween
     int _shakePointCount;
 
     /// <summary>Length of the path in world units once started; -1 for a tween that is not a path.</summary>
-    internal float PathLength => Motion == TweenMotion.Path && _path is not null && _started ? _path.Length : -1f;
+    internal float PathLength => Motion == TweenMotion.Path && PathSpline is not null && _started ? PathSpline.Length : -1f;
 
-    SplinePath? _path => _buffers?.Spline;
+    SplinePath? PathSpline => _buffers?.Spline;
 
     internal void SetWayPoints(ReadOnlySpan<Vector3> points)
     {
@@ -53,22 +53,22 @@ internal sealed partial class Tween
 
     Vector3 PathPositionAt(float eased)
     {
-        if (_path is null)
+        if (PathSpline is null)
             return Vector3.Zero;
         if (PathLinear)
-            return _path.PositionAt(eased * _path.Length) + _pathOffset;
+            return PathSpline.PositionAt(eased * PathSpline.Length) + _pathOffset;
         // Past the ends (back and elastic eases) the path is continued along its end directions.
         if (eased < 0f)
-            return _path.GetPoint(0) - _path.DirectionAt(0f) * (-eased * _path.Length) + _pathOffset;
+            return PathSpline.GetPoint(0) - PathSpline.DirectionAt(0f) * (-eased * PathSpline.Length) + _pathOffset;
         if (eased > 1f)
-            return _path.GetPoint(_path.PointCount - 1) + _path.DirectionAt(_path.Length) * ((eased - 1f) * _path.Length) + _pathOffset;
-        return _path.PositionAt(eased * _path.Length) + _pathOffset;
+            return PathSpline.GetPoint(PathSpline.PointCount - 1) + PathSpline.DirectionAt(PathSpline.Length) * ((eased - 1f) * PathSpline.Length) + _pathOffset;
+        return PathSpline.PositionAt(eased * PathSpline.Length) + _pathOffset;
     }
 
     void ShiftPathForIncrement()
     {
-        if (_path is not null && _path.PointCount > 0)
-            _pathOffset += _path.GetPoint(_path.PointCount - 1) - _path.GetPoint(0);
+        if (PathSpline is not null && PathSpline.PointCount > 0)
+            _pathOffset += PathSpline.GetPoint(PathSpline.PointCount - 1) - PathSpline.GetPoint(0);
     }
 
     void RestorePathAfterIncrements() => _pathOffset = Vector3.Zero;

@@ -47,13 +47,11 @@ public partial class KOV_Level
         if (started)
             _moduleSeconds = 0f;
         else
-            runServices.Track(ModuleDurationEvent(moduleName), _moduleSeconds);
+            runServices.Track(ModuleDurationEvents.For(moduleName), _moduleSeconds);
     }
 
     // Module names repeat from level to level: each event name is built once, not at every module change.
     static readonly PrefixedNames ModuleDurationEvents = new("Others:Module_Duration:");
-
-    static string ModuleDurationEvent(string moduleName) => ModuleDurationEvents.For(moduleName);
 
     protected override void OnApplicationPause(bool pause)
     {

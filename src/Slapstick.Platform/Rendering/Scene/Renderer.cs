@@ -20,11 +20,9 @@ public abstract class Renderer : Component
     /// <summary>Shows or hides every renderer on <paramref name="root"/> and, when asked, under it (inactive children too).</summary>
     public static void SetVisible(SceneObject root, bool visible, bool includeChildren = true)
     {
-        // Index loops: effects flash on every hit, and a boxed enumerator per call adds up.
-        var components = root.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in root.Components)
         {
-            if (components[i] is Renderer renderer)
+            if (component is Renderer renderer)
                 renderer.Visible = visible;
         }
         if (!includeChildren)
