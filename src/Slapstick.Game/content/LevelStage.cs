@@ -2,6 +2,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Content;
 
@@ -26,9 +27,13 @@ public static class LevelStage
     /// Sets the physics layers up and binds the victims to the physics world, then creates the victim pools and
     /// the loader; the loader arranges the chapters and starts the catalogue.
     /// </summary>
+    const int LevelTweenCapacity = 256;
+
     public static LevelLoader Create(GameRuntime runtime, LevelContentSet levels)
     {
         GamePhysicsLayers.Install(runtime);
+        // Levels run a few hundred tweens at their busiest (each victim's hit reactions, the hand, the UI).
+        TweenRunner.Of(runtime).Reserve(LevelTweenCapacity);
         var templates = VictimTemplates.Register(runtime);
         var pools = runtime.CreateObject("Victims Pool Manager");
         pools.AddComponent<VictimsPoolManager>(m =>

@@ -132,7 +132,8 @@ public partial class KOV_Victim
     protected internal IDamageable? _lastDamageableCollision;
     protected internal Vector3 playerDir;
     protected internal bool lodPassed;
-    protected internal readonly List<Transform> potentialThrowTargets = new();
+    // Room for every victim, prop and barrel in view, so a throw never grows it in play.
+    protected internal readonly List<Transform> potentialThrowTargets = new(32);
 
     // Pending calls, each held in its handle and killed before it is rescheduled.
     protected internal readonly VictimTimer delayedCall, delayedCall2, bonesToggleTween;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -6,29 +7,94 @@ using Jitter2.Dynamics.Constraints;
 namespace Slapstick.Platform.Physics;
 
 /// <summary>
-/// Room reserved up front in Jitter's per-body bookkeeping (the sets of contacts, connections and constraints,
-/// and the island's set of bodies), which Jitter otherwise grows the first time each body meets more neighbours
-/// than before: in play that is garbage on every new pile of ragdolls. Jitter offers no way to size these, so
-/// they are reached by name; if a Jitter update renames them, nothing is reserved and nothing else changes
-/// (<see cref="Available"/> tells, and a test watches it).
+/// Room reserved up front in Jitter's bookkeeping, which Jitter otherwise grows the first time a step needs more
+/// than before: each body's sets of contacts, connections and constraints, each island's set of bodies, and the
+/// world's pools, pair tables and solver lists. In play that growth is garbage on every new pile of ragdolls.
+/// Jitter offers no way to size these, so they are reached by name; if a Jitter update renames them, nothing is
+/// reserved and nothing else changes (<see cref="Available"/> tells, and a test watches it).
 /// </summary>
 internal static class JitterCapacity
 {
-    // Enough for a ragdoll part and its neighbours; ground under many bodies still grows, once.
+    // Enough for a ragdoll part and its neighbours.
     const int ContactsPerBody = 16;
+    // Ground and walls under a pile of bodies.
+    const int ContactsPerStaticCollider = 64;
     const int ConnectionsPerBody = 32;
     const int ConstraintsPerBody = 16;
-    const int BodiesPerIsland = 32;
+    // A few ragdolls lying on each other make one island.
+    const int BodiesPerIsland = 64;
+
+    // World-wide, well over the most a level has alive at once.
+    const int Arbiters = 512;
+    const int SolverEntries = 1024;
+    const int IslandEntries = 2048;
+    const int SmallLists = 256;
 
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly FieldInfo? Contacts = Field(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>));
     static readonly FieldInfo? Connections = Field(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>));
     static readonly FieldInfo? Constraints = Field(typeof(RigidBody), "InternalConstraints", typeof(HashSet<Constraint>));
     static readonly FieldInfo? IslandBodies = Field(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>));
+    static readonly FieldInfo? IslandPool = Field(typeof(World), "islandPool", typeof(Stack<Island>));
+    static readonly FieldInfo? ArbiterPool = Field(typeof(World), "arbiterPool", typeof(Stack<Arbiter>));
+    static readonly FieldInfo? ArbiterTable = Field(typeof(World), "arbiters");
+    static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
+    static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
 
-    public static bool Available => Contacts is not null && Connections is not null && Constraints is not null && IslandBodies is not null;
+    // The island splitter's search queues and lists, kept per thread by Jitter and made on first use.
+    static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    static readonly FieldInfo?[] SplitSearchScratch =
+    [
+        StaticField(IslandHelper, "leftSearchQueue", typeof(Queue<RigidBody>)),
+        StaticField(IslandHelper, "rightSearchQueue", typeof(Queue<RigidBody>)),
+        StaticField(IslandHelper, "visitedBodiesLeft", typeof(List<RigidBody>)),
+        StaticField(IslandHelper, "visitedBodiesRight", typeof(List<RigidBody>)),
+    ];
 
-    /// <summary>Reserves room in a body just created (and in the island Jitter gave it).</summary>
+    // The world's growable lists and bags, with the room each gets.
+    static readonly (FieldInfo? Field, int Capacity)[] WorldLists =
+    [
+        (GrowableField(typeof(World), "sortedContacts"), SolverEntries),
+        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries),
+        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries),
+        (GrowableField(typeof(World), "islandRanges"), SmallLists),
+        (GrowableField(typeof(World), "handleToIsland"), IslandEntries),
+        (GrowableField(typeof(World), "dispatchArbiters"), SmallLists),
+        (GrowableField(typeof(World), "retiredArbiters"), SmallLists),
+        (GrowableField(typeof(World), "deferredArbiters"), SmallLists),
+        (GrowableField(typeof(World), "brokenArbiters"), SmallLists),
+    ];
+
+    public static bool Available =>
+        Contacts is not null && Connections is not null && Constraints is not null && IslandBodies is not null &&
+        IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null && MovedProxies is not null &&
+        WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
+
+    /// <summary>Reserves the world's pools and tables; once, when the world is made, on the thread that steps it.</summary>
+    public static void Reserve(World world)
+    {
+        ReserveSplitSearch();
+        foreach (var (field, capacity) in WorldLists)
+            Grow(field?.GetValue(world), capacity);
+        Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(Arbiters);
+            while (pool.Count < Arbiters)
+                pool.Push(new Arbiter());
+        }
+        if (ArbiterTable?.GetValue(world) is { } table && ArbiterShards?.GetValue(table) is Array shards)
+        {
+            foreach (var shard in shards)
+                Grow(shard, 2 * Arbiters / Math.Max(1, shards.Length) + 8);
+        }
+    }
+
+    /// <summary>
+    /// Reserves room in a body just created and in the island Jitter gave it, and adds one island to Jitter's
+    /// pool: a body going static splits its island in two, and a split with an empty pool makes a new island
+    /// that would grow in play. One spare island per body means no split ever finds the pool empty.
+    /// </summary>
     public static void Reserve(RigidBody body)
     {
         (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
@@ -36,9 +102,46 @@ internal static class JitterCapacity
             connections.Capacity = ConnectionsPerBody;
         (Constraints?.GetValue(body) as HashSet<Constraint>)?.EnsureCapacity(ConstraintsPerBody);
         if (body.Island is { } island)
-            (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(BodiesPerIsland);
+            ReserveIsland(island);
+        if (IslandPool?.GetValue(body.World) is Stack<Island> pool)
+        {
+            var spare = new Island();
+            ReserveIsland(spare);
+            pool.Push(spare);
+        }
     }
 
-    static FieldInfo? Field(Type owner, string name, Type type) =>
-        owner.GetField(name, Instance) is { } field && field.FieldType == type ? field : null;
+    /// <summary>Room for the many contacts of a static collider's body (ground under a pile of bodies).</summary>
+    public static void ReserveStaticContacts(RigidBody body) =>
+        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerStaticCollider);
+
+    static void ReserveSplitSearch()
+    {
+        foreach (var field in SplitSearchScratch)
+        {
+            if (field is null)
+                continue;
+            if (field.GetValue(null) is null)
+                field.SetValue(null, Activator.CreateInstance(field.FieldType));
+            Grow(field.GetValue(null), BodiesPerIsland);
+        }
+    }
+
+    static void ReserveIsland(Island island) =>
+        (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(BodiesPerIsland);
+
+    static void Grow(object? collection, int capacity)
+    {
+        if (collection?.GetType().GetMethod("EnsureCapacity", Instance, [typeof(int)]) is { } ensure)
+            ensure.Invoke(collection, [capacity]);
+    }
+
+    static FieldInfo? Field(Type owner, string name, Type? type = null) =>
+        owner.GetField(name, Instance) is { } field && (type is null || field.FieldType == type) ? field : null;
+
+    static FieldInfo? StaticField(Type? owner, string name, Type type) =>
+        owner?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) is { } field && field.FieldType == type ? field : null;
+
+    static FieldInfo? GrowableField(Type owner, string name) =>
+        Field(owner, name) is { } field && field.FieldType.GetMethod("EnsureCapacity", Instance, [typeof(int)]) is not null ? field : null;
 }

@@ -10,7 +10,8 @@ public sealed partial class PhysicsWorld
 {
     readonly record struct ContactEvent(bool Begins, Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
-    readonly List<ContactEvent> _contactEvents = new();
+    // Sized for a big pile meeting in one step, so play never grows it.
+    readonly List<ContactEvent> _contactEvents = new(256);
     readonly List<ContactEvent> _dispatching = new();
 
     void SubscribeContacts(RigidBody body)

@@ -8,10 +8,13 @@ public sealed partial class PhysicsWorld
 {
     readonly record struct TriggerPair(Collider A, Collider B, long Key);
 
-    List<TriggerPair> _triggersNow = new();
-    List<TriggerPair> _triggersBefore = new();
-    HashSet<long> _triggerKeysNow = new();
-    HashSet<long> _triggerKeysBefore = new();
+    // A level's trigger volumes overlap in several hundred pairs at once; sized up front so play never grows them.
+    const int TriggerPairCapacity = 2048;
+
+    List<TriggerPair> _triggersNow = new(TriggerPairCapacity);
+    List<TriggerPair> _triggersBefore = new(TriggerPairCapacity);
+    HashSet<long> _triggerKeysNow = new(TriggerPairCapacity);
+    HashSet<long> _triggerKeysBefore = new(TriggerPairCapacity);
 
     enum TriggerEvent
     {

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         World.BroadPhaseFilter = new PairFilter(this);
+        JitterCapacity.Reserve(World);
         _rayPre = AcceptsRayProxy;
         _hook = runtime.AddHook(FramePhase.PhysicsStep, StepFromClock);
     }
@@ -273,6 +274,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         var body = TakeBody();
+        JitterCapacity.ReserveStaticContacts(body);
         body.Position = collider.Transform.Position.ToJ();
         body.Orientation = collider.Transform.Rotation.ToJ();
         body.MotionType = MotionType.Static;

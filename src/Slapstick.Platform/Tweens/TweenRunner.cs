@@ -59,6 +59,20 @@ public sealed class TweenRunner : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="tweens"/> tweens running at once, while a scene loads: a busy moment of
+    /// play (many hits at once) then finds them pooled instead of making new ones.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        _pending.EnsureCapacity(tweens);
+        _frameTweens.EnsureCapacity(tweens);
+        _physicsTweens.EnsureCapacity(tweens);
+        _free.EnsureCapacity(tweens);
+        for (var made = ActiveCount + _free.Count; made < tweens; made++)
+            _free.Push(new Tween(this));
+    }
+
     internal Tween Rent()
     {
         var tween = _free.Count > 0 ? _free.Pop() : new Tween(this);

@@ -20,7 +20,8 @@ public sealed class AnalyticsForwarder
     readonly string? _path;
     readonly TimeProvider _clock;
     readonly WarningLog _warnings;
-    readonly List<AnalyticsEvent> _events = new();
+    // Full size from the start: events arrive during play, where growing the list would be garbage.
+    readonly List<AnalyticsEvent> _events = new(KeptInMemory);
     bool _writeFailed;
 
     /// <param name="dataFolder">Where the file goes; null keeps events in memory only.</param>

@@ -9,8 +9,10 @@ namespace Slapstick.Game.Victims;
 public sealed class VictimTimers
 {
     readonly GameRuntime _runtime;
-    readonly List<VictimTimer> _pending = new();
-    readonly List<VictimTimer> _due = new();
+    // Sized for every victim of a level running a few timers at once, so play never grows them.
+    const int Capacity = 256;
+    readonly List<VictimTimer> _pending = new(Capacity);
+    readonly List<VictimTimer> _due = new(Capacity);
 
     VictimTimers(GameRuntime runtime)
     {

@@ -87,6 +87,7 @@ public sealed class GameLoop
         {
             CurrentLevel.runServices = RunServices;
             CurrentLevel.onModuleStarted += Screens.InGame.InGameCanvas_onModuleStarted;
+            Screens.InGame.PrepareModuleLabels(CurrentLevel.modules);
         }
         ScoreManager.Instance.LevelInitiated();
         Screens.Menu.OnLevelGenerated();
