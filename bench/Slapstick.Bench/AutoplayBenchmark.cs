@@ -10,9 +10,11 @@ namespace Slapstick.Bench;
 
 /// <summary>
 /// The level loop played headless by the scripted finger for 20 levels from a fresh save: game seconds
-/// simulated per real second (goal at least 20), and bytes allocated per frame of play (goal 0), counted on
-/// frames of a level being played: from half a second after it started (its set-up is not play) until the
-/// frame that decides it (the win or the loss, its save and its coins close the level, like its set-up opens it).
+/// simulated per real second (goal at least 20), and bytes allocated per frame of play (goal 0). Play is a level
+/// being played: from half a second after it started (its set-up is not play) until the frame that decides it
+/// (the win or the loss, its save and its coins close the level, as its set-up opens it). The figure is for
+/// steady play, the levels after the first; the first level, where every path of the game (the first stroke,
+/// hit, wake, death) runs for the first time in the process and sets up its statics, is shown beside it.
 /// </summary>
 internal sealed class AutoplayBenchmark : IBenchmark
 {
@@ -33,8 +35,9 @@ internal sealed class AutoplayBenchmark : IBenchmark
 
         // --alloc-types lists what allocates during play (sampled by the runtime).
         using var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
-        long playBytes = 0;
+        long playBytes = 0, firstLevelBytes = 0;
         var playFrames = 0;
+        var firstLevelFrames = 0;
         var inGameSince = -1f;
         var clock = Stopwatch.StartNew();
         while (!session.Done && runtime.Time.Time < Levels * AutoplaySession.MaxLevelSeconds)
@@ -51,19 +54,29 @@ internal sealed class AutoplayBenchmark : IBenchmark
             runtime.Step(FrameTime);
             if (measured && Playing(session))
             {
-                playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                playFrames++;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (session.Results.Count == 0)
+                {
+                    firstLevelBytes += bytes;
+                    firstLevelFrames++;
+                }
+                else
+                {
+                    playBytes += bytes;
+                    playFrames++;
+                }
             }
         }
         clock.Stop();
 
         var gameSeconds = runtime.Time.Time;
         var won = session.Results.Count(r => r.Won);
-        Console.WriteLine($"levels ended {session.Results.Count}/{Levels} ({won} won), {gameSeconds:0.0} game s in {clock.Elapsed.TotalSeconds:0.00} real s, {playFrames} play frames measured");
+        Console.WriteLine($"levels ended {session.Results.Count}/{Levels} ({won} won), {gameSeconds:0.0} game s in {clock.Elapsed.TotalSeconds:0.00} real s, {playFrames} frames of steady play and {firstLevelFrames} of the first level measured");
         sampler?.Print(Console.Out);
         var perSecond = gameSeconds / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
         var perFrame = playFrames == 0 ? 0.0 : playBytes / (double)playFrames;
-        Console.WriteLine($"{Name}: game_seconds_per_second={Measure.F(perSecond)} bytes_per_frame={Measure.F(perFrame)}");
+        var firstLevelPerFrame = firstLevelFrames == 0 ? 0.0 : firstLevelBytes / (double)firstLevelFrames;
+        Console.WriteLine($"{Name}: game_seconds_per_second={Measure.F(perSecond)} bytes_per_frame={Measure.F(perFrame)} first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}");
         return session.Results.Count >= Levels ? 0 : 1;
     }
 }

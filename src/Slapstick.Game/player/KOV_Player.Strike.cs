@@ -47,10 +47,13 @@ public partial class KOV_Player
         KillHandTweens();
     }
 
+    /// <summary>Pieces each leg of the hand's stroke is cut into: a smooth arc at any stroke speed.</summary>
+    const int StrokeSubdivisions = 10;
+
     /// <summary>The hand's path through the way points, on the physics clock and deaf to slow motion.</summary>
     TweenHandle StartStroke(float duration)
     {
-        var path = hand!.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, subdivisionsPerSegment: 10)
+        var path = hand!.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, subdivisionsPerSegment: StrokeSubdivisions)
             .SetEase(Ease.OutQuad)
             .SetClock(TweenClock.PhysicsUnscaled)
             .OnComplete(_goToRest ??= GoToRest)

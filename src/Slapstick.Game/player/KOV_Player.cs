@@ -119,6 +119,8 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         PlayerLink.Of(Runtime).Player = this;
         mainCam ??= Camera.Main(Runtime);
+        // A stroke and the one it replaces can overlap for a frame; their paths never pass the swipe list's size.
+        TweenRunner.Of(Runtime).ReservePaths(2, swipeWay.Capacity, StrokeSubdivisions);
         if (head is not null)
         {
             initialHeadLocalPos = head.LocalPosition;

@@ -10,9 +10,10 @@ public sealed partial class PhysicsWorld
 {
     readonly record struct ContactEvent(bool Begins, Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
-    // Sized for a big pile meeting in one step, so play never grows it.
-    readonly List<ContactEvent> _contactEvents = new(256);
-    readonly List<ContactEvent> _dispatching = new();
+    // Sized for a big pile meeting in one step, so play never grows them.
+    const int ContactEventCapacity = 256;
+    readonly List<ContactEvent> _contactEvents = new(ContactEventCapacity);
+    readonly List<ContactEvent> _dispatching = new(ContactEventCapacity);
 
     void SubscribeContacts(RigidBody body)
     {

@@ -29,6 +29,19 @@ public sealed class SplinePath
 
     public Vector3 GetPoint(int index) => _points[index];
 
+    /// <summary>Makes room for a curve of <paramref name="points"/> points cut as given, so building one that size allocates nothing.</summary>
+    public void Reserve(int points, int subdivisionsPerSegment)
+    {
+        if (_points.Length < points)
+            Array.Resize(ref _points, points);
+        var samples = points < 2 ? points : (points - 1) * Math.Max(1, subdivisionsPerSegment) + 1;
+        if (_samples.Length < samples)
+        {
+            Array.Resize(ref _samples, samples);
+            Array.Resize(ref _distances, samples);
+        }
+    }
+
     /// <summary>Builds the curve through <paramref name="points"/>; <paramref name="alpha"/> as in <see cref="CatmullRom"/>.</summary>
     public void Build(ReadOnlySpan<Vector3> points, int subdivisionsPerSegment, float alpha = CatmullRom.Centripetal)
     {

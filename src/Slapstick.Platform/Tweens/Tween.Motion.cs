@@ -179,4 +179,14 @@ internal sealed class PathBuffers
     public Vector3[] WayPoints = Array.Empty<Vector3>();
     public Vector3[] Points = Array.Empty<Vector3>();
     public readonly SplinePath Spline = new();
+
+    /// <summary>Room for a path of <paramref name="wayPoints"/> way points (its start point comes on top).</summary>
+    public void Reserve(int wayPoints, int subdivisionsPerSegment)
+    {
+        if (WayPoints.Length < wayPoints)
+            WayPoints = new Vector3[wayPoints];
+        if (Points.Length < wayPoints + 1)
+            Points = new Vector3[wayPoints + 1];
+        Spline.Reserve(wayPoints + 1, subdivisionsPerSegment);
+    }
 }

@@ -260,6 +260,19 @@ public sealed class TweenRunner : IDisposable
         _physicsHook.Dispose();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="paths"/> path tweens of up to <paramref name="wayPoints"/> way points cut
+    /// <paramref name="subdivisionsPerSegment"/> times, while a scene loads: the first long strokes of play then
+    /// find their buffers made.
+    /// </summary>
+    public void ReservePaths(int paths, int wayPoints, int subdivisionsPerSegment)
+    {
+        while (_freePathBuffers.Count < paths)
+            _freePathBuffers.Push(new PathBuffers());
+        foreach (var buffers in _freePathBuffers)
+            buffers.Reserve(wayPoints, subdivisionsPerSegment);
+    }
+
     internal PathBuffers RentPathBuffers() => _freePathBuffers.Count > 0 ? _freePathBuffers.Pop() : new PathBuffers();
 
     internal void ReturnPathBuffers(PathBuffers buffers) => _freePathBuffers.Push(buffers);

@@ -73,4 +73,49 @@ public class TweenAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Reserved_tweens_and_path_buffers_make_the_first_busy_moment_allocate_nothing()
+    {
+        using var runtime = new GameRuntime(seed: 5);
+        var runner = TweenRunner.Of(runtime);
+        runner.Reserve(64);
+        runner.ReservePaths(2, wayPoints: 12, subdivisionsPerSegment: 10);
+        var targets = new Transform[60];
+        for (var i = 0; i < targets.Length; i++)
+            targets[i] = runtime.CreateObject("t" + i).Transform;
+        var hand = runtime.CreateObject("hand").Transform;
+        var longestStroke = new Vector3[12];
+        for (var i = 0; i < longestStroke.Length; i++)
+            longestStroke[i] = new Vector3(i * 0.3f, MathF.Sin(i), 2f + i * 0.1f);
+        runtime.StepFrames(2);
+
+        // Never run before: sixty tweens at once and the longest stroke the reservation was made for.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var target in targets)
+            target.TweenPositionY(1f, 0.2f);
+        hand.TweenPath(longestStroke, 0.3f, subdivisionsPerSegment: 10).ForceInit();
+        runtime.StepFrames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_reserved_spline_path_builds_at_that_size_without_allocating()
+    {
+        var path = new SplinePath();
+        path.Reserve(points: 8, subdivisionsPerSegment: 10);
+        Span<Vector3> points = stackalloc Vector3[8];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = new Vector3(i, i % 2, 0f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        path.Build(points, 10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8, path.PointCount);
+        Assert.True(path.Length > 7f);
+    }
 }
