@@ -28,12 +28,14 @@ public static class LevelStage
     /// the loader; the loader arranges the chapters and starts the catalogue.
     /// </summary>
     const int LevelTweenCapacity = 256;
+    const int LevelShakePoints = 8;
 
     public static LevelLoader Create(GameRuntime runtime, LevelContentSet levels)
     {
         GamePhysicsLayers.Install(runtime);
-        // Levels run a few hundred tweens at their busiest (each victim's hit reactions, the hand, the UI).
-        TweenRunner.Of(runtime).Reserve(LevelTweenCapacity);
+        // Levels run a few hundred tweens at their busiest (each victim's hit reactions, the hand, the UI); the
+        // combo text's shake is the common one (the end punch's long shake is once a level).
+        TweenRunner.Of(runtime).Reserve(LevelTweenCapacity, LevelShakePoints);
         var templates = VictimTemplates.Register(runtime);
         var pools = runtime.CreateObject("Victims Pool Manager");
         pools.AddComponent<VictimsPoolManager>(m =>

@@ -130,6 +130,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
             initialHandMeshRot = handMesh.LocalRotation;
         if (capsule is not null)
             capsule.onTriggerEnter += OnBodyTriggerEnter;
+        HookJump();
         if (damagesData is not null)
             damagesData.OnValueChange += OnDamageUpgraded;
         if (hitReactionsData is not null)
@@ -140,6 +141,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         if (capsule is not null)
             capsule.onTriggerEnter -= OnBodyTriggerEnter;
+        UnhookJump();
         if (damagesData is not null)
             damagesData.OnValueChange -= OnDamageUpgraded;
     }

@@ -108,6 +108,8 @@ internal static class JitterCapacity
             var spare = new Island();
             ReserveIsland(spare);
             pool.Push(spare);
+            // Merges hand islands back to the pool: it must be able to hold every island there is.
+            pool.EnsureCapacity(pool.Count + body.World.Islands.Count);
         }
     }
 

@@ -107,6 +107,13 @@ internal sealed partial class Tween
     /// turned by up to <see cref="Randomness"/> degrees, shrinking to nothing with fade-out. The runtime's
     /// seeded random source makes every run the same.
     /// </summary>
+    /// <summary>Room for a shake of <paramref name="points"/> points, so this tween shaking in play allocates nothing.</summary>
+    internal void ReserveShake(int points)
+    {
+        if (_shakePoints.Length < points)
+            _shakePoints = new Vector3[points];
+    }
+
     void BuildShake()
     {
         var count = Math.Max(2, (int)MathF.Round(Vibrato * MathF.Max(Duration, 0f)));

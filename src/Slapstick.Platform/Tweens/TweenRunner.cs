@@ -60,10 +60,11 @@ public sealed class TweenRunner : IDisposable
     }
 
     /// <summary>
-    /// Makes room for <paramref name="tweens"/> tweens running at once, while a scene loads: a busy moment of
-    /// play (many hits at once) then finds them pooled instead of making new ones.
+    /// Makes room for <paramref name="tweens"/> tweens running at once, each able to shake through
+    /// <paramref name="shakePoints"/> points, while a scene loads: a busy moment of play (many hits at once)
+    /// then finds them pooled instead of making new ones.
     /// </summary>
-    public void Reserve(int tweens)
+    public void Reserve(int tweens, int shakePoints = 0)
     {
         _pending.EnsureCapacity(tweens);
         _frameTweens.EnsureCapacity(tweens);
@@ -71,6 +72,8 @@ public sealed class TweenRunner : IDisposable
         _free.EnsureCapacity(tweens);
         for (var made = ActiveCount + _free.Count; made < tweens; made++)
             _free.Push(new Tween(this));
+        foreach (var tween in _free)
+            tween.ReserveShake(shakePoints);
     }
 
     internal Tween Rent()
