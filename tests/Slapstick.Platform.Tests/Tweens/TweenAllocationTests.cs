@@ -79,7 +79,7 @@ public class TweenAllocationTests
     {
         using var runtime = new GameRuntime(seed: 5);
         var runner = TweenRunner.Of(runtime);
-        runner.Reserve(64);
+        runner.Reserve(64, shakePoints: 8);
         runner.ReservePaths(2, wayPoints: 12, subdivisionsPerSegment: 10);
         var targets = new Transform[60];
         for (var i = 0; i < targets.Length; i++)
@@ -90,10 +90,16 @@ public class TweenAllocationTests
             longestStroke[i] = new Vector3(i * 0.3f, MathF.Sin(i), 2f + i * 0.1f);
         runtime.StepFrames(2);
 
-        // Never run before: sixty tweens at once and the longest stroke the reservation was made for.
+        // Never run before: sixty tweens at once, half of them short shakes, and the longest stroke the
+        // reservation was made for.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var target in targets)
-            target.TweenPositionY(1f, 0.2f);
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (i % 2 == 0)
+                targets[i].TweenPositionY(1f, 0.2f);
+            else
+                targets[i].ShakeRotation(0.5f, new Vector3(0f, 0f, 20f), 10, 90f);
+        }
         hand.TweenPath(longestStroke, 0.3f, subdivisionsPerSegment: 10).ForceInit();
         runtime.StepFrames(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
