@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Slapstick.Autoplay;
 using Slapstick.Game;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
@@ -23,9 +21,6 @@ internal sealed class AutoplayBenchmark : IBenchmark
 
     public string Name => "autoplay";
 
-    static bool Playing(AutoplaySession session) =>
-        session.Loop is { State: StateTransitionManager.States.InGame, CurrentLevel.levelStates: KOV_Level.LevelStates.In_Game };
-
     public int Run(string[] args)
     {
         using var runtime = new GameRuntime(seed: 7, SettingsStore.InMemory());
@@ -42,7 +37,7 @@ internal sealed class AutoplayBenchmark : IBenchmark
         var clock = Stopwatch.StartNew();
         while (!session.Done && runtime.Time.Time < Levels * AutoplaySession.MaxLevelSeconds)
         {
-            var inGame = Playing(session);
+            var inGame = session.LevelInPlay;
             if (!inGame)
                 inGameSince = -1f;
             else if (inGameSince < 0f)
@@ -52,7 +47,7 @@ internal sealed class AutoplayBenchmark : IBenchmark
                 sampler.Counting = measured;
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(FrameTime);
-            if (measured && Playing(session))
+            if (measured && session.LevelInPlay)
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (session.Results.Count == 0)

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Autoplay;
@@ -49,6 +51,13 @@ internal sealed class AutoplaySession
     public bool Done => _results.Count >= Levels || Stuck;
 
     public GameLoop? Loop => _loop;
+
+    /// <summary>
+    /// A level is being played: the game is in its in-game state and the level not yet decided (the frame of the
+    /// win or the loss, with its save and coins, already counts as the level's end).
+    /// </summary>
+    public bool LevelInPlay =>
+        _loop is { State: StateTransitionManager.States.InGame, CurrentLevel.levelStates: KOV_Level.LevelStates.In_Game };
 
     public bool ShouldStop() => Done;
 

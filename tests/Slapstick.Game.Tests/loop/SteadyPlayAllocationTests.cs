@@ -1,6 +1,4 @@
 using Slapstick.Autoplay;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
@@ -25,7 +23,7 @@ public class SteadyPlayAllocationTests
         var playingSince = -1f;
         while (!session.Done && runtime.Time.Time < 2 * AutoplaySession.MaxLevelSeconds)
         {
-            var playing = Playing(session);
+            var playing = session.LevelInPlay;
             if (!playing)
                 playingSince = -1f;
             else if (playingSince < 0f)
@@ -34,7 +32,7 @@ public class SteadyPlayAllocationTests
             var measured = playing && session.Results.Count == 1 && runtime.Time.UnscaledTime - playingSince > 0.5f;
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(1f / 60f);
-            if (measured && Playing(session))
+            if (measured && session.LevelInPlay)
             {
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 frames++;
@@ -47,7 +45,4 @@ public class SteadyPlayAllocationTests
         // allocation of the runtime's own (when many tests run at once) is tolerated.
         Assert.True(allocated < 1024, $"{allocated} bytes allocated in {frames} frames of steady play");
     }
-
-    static bool Playing(AutoplaySession session) =>
-        session.Loop is { State: StateTransitionManager.States.InGame, CurrentLevel.levelStates: KOV_Level.LevelStates.In_Game };
 }
