@@ -36,6 +36,8 @@ public static class LevelStage
         // Levels run a few hundred tweens at their busiest (each victim's hit reactions, the hand, the UI); the
         // combo text's shake is the common one (the end punch's long shake is once a level).
         TweenRunner.Of(runtime).Reserve(LevelTweenCapacity, LevelShakePoints);
+        // Made now rather than by the first victim that starts a timer in play.
+        VictimTimers.Of(runtime);
         var templates = VictimTemplates.Register(runtime);
         var pools = runtime.CreateObject("Victims Pool Manager");
         pools.AddComponent<VictimsPoolManager>(m =>
