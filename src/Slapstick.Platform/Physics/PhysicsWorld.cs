@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = (6, 4),
             AllowDeactivation = true,
         };
+        JitterWarmUp.OnThisThread();
         World.BroadPhaseFilter = new PairFilter(this);
         JitterCapacity.Reserve(World);
         _rayPre = AcceptsRayProxy;

@@ -94,6 +94,33 @@ public sealed class BodyReuseTests
     }
 
     [Fact]
+    public void The_first_deep_overlap_a_thread_meets_in_play_allocates_no_solver_scratch()
+    {
+        // A fresh thread: the engine's narrow phase keeps its scratch per thread.
+        long allocated = -1;
+        var thread = new Thread(() =>
+        {
+            using var f = new PhysicsFixture();
+            f.Ground();
+            var faller = f.Box(new Vector3(3f, 8f, 0f), Vector3.One);
+            f.Step(5);
+            var lander = f.Box(new Vector3(-3f, 8f, 0f), Vector3.One);
+            f.Step();
+            // Half a metre into the floor: the kind of overlap a hard landing makes.
+            lander.Transform.Position = Vector3.Zero;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Step();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            GC.KeepAlive(faller);
+        });
+        thread.Start();
+        thread.Join();
+
+        // Without the warm-up the engine makes about 35 KB of scratch here.
+        Assert.InRange(allocated, 0, 4096);
+    }
+
+    [Fact]
     public void Jitter_bookkeeping_can_be_reserved_in_this_version_of_the_engine()
     {
         // Names reached inside the engine: an upgrade that renames them must be noticed, not silently allocate again.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
@@ -41,6 +42,13 @@ public static class GameSceneWiring
         var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
         coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
         levels.Bindings.Coins = coins;
+
+        // Managers reached through their Instance are made with the scene: made by their first use, they would be
+        // built in the middle of play (the first hit's vibration, the first mega hit's slow motion or sound).
+        var feel = runtime.CreateObject("Feel");
+        feel.AddComponent<HapticHandler>();
+        feel.AddComponent<MyTimeManager>();
+        feel.AddComponent<SFXManager>();
 
         var economy = runtime.CreateObject("Economy");
         var screens = GameScreens.Build(runtime, bank, balancing, coins);
