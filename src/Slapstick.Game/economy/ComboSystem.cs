@@ -96,11 +96,12 @@ public sealed class ComboSystem : Singleton<ComboSystem>
         }
     }
 
-    static readonly string[] Counts = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    // Slaps come many a second in a good run: the usual counts are made once, with the combo system (made
+    // lazily, they would be built by the first slap of the first level).
+    readonly string[] _counts = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    // Slaps come many a second in a good run: the usual counts are made once.
-    static string CountText(int count) =>
-        count < Counts.Length ? Counts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    string CountText(int count) =>
+        count < _counts.Length ? _counts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void CancelCombo()
     {

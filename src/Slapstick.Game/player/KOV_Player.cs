@@ -119,8 +119,9 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         PlayerLink.Of(Runtime).Player = this;
         mainCam ??= Camera.Main(Runtime);
-        // A stroke and the one it replaces can overlap for a frame; their paths never pass the swipe list's size.
-        TweenRunner.Of(Runtime).ReservePaths(2, swipeWay.Capacity, StrokeSubdivisions);
+        // A killed stroke gives its path back only when its tween is recycled, so quick strokes hold a few at
+        // once; none passes the swipe list's size.
+        TweenRunner.Of(Runtime).ReservePaths(4, swipeWay.Capacity, StrokeSubdivisions);
         if (head is not null)
         {
             initialHeadLocalPos = head.LocalPosition;

@@ -29,6 +29,7 @@ internal static class JitterCapacity
     const int SolverEntries = 1024;
     const int IslandEntries = 2048;
     const int SmallLists = 256;
+    const int TreeNodes = 4096;
 
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly FieldInfo? Contacts = Field(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>));
@@ -40,6 +41,8 @@ internal static class JitterCapacity
     static readonly FieldInfo? ArbiterTable = Field(typeof(World), "arbiters");
     static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
     static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
+    // The broad phase's free tree nodes: every shape taken out of the world (a body parked) frees two.
+    static readonly FieldInfo? FreeTreeNodes = GrowableField(typeof(DynamicTree), "freeNodes");
 
     // The island splitter's search queues and lists, kept per thread by Jitter and made on first use.
     static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
@@ -68,6 +71,7 @@ internal static class JitterCapacity
     public static bool Available =>
         Contacts is not null && Connections is not null && Constraints is not null && IslandBodies is not null &&
         IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null && MovedProxies is not null &&
+        FreeTreeNodes is not null &&
         WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
 
     /// <summary>Reserves the world's pools and tables; once, when the world is made, on the thread that steps it.</summary>
@@ -77,6 +81,7 @@ internal static class JitterCapacity
         foreach (var (field, capacity) in WorldLists)
             Grow(field?.GetValue(world), capacity);
         Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
+        Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
         if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(Arbiters);
