@@ -23,13 +23,13 @@ public static class LevelStage
         return Create(runtime, LevelContentSet.Install(runtime, content, tuning));
     }
 
+    const int LevelTweenCapacity = 256;
+    const int LevelShakePoints = 8;
+
     /// <summary>
     /// Sets the physics layers up and binds the victims to the physics world, then creates the victim pools and
     /// the loader; the loader arranges the chapters and starts the catalogue.
     /// </summary>
-    const int LevelTweenCapacity = 256;
-    const int LevelShakePoints = 8;
-
     public static LevelLoader Create(GameRuntime runtime, LevelContentSet levels)
     {
         GamePhysicsLayers.Install(runtime);

@@ -17,4 +17,11 @@ public sealed class PrefixedNames(string prefix)
             return text;
         }
     }
+
+    /// <summary>Builds the texts of <paramref name="names"/> now (while loading), so play finds them made.</summary>
+    public void Prepare(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            For(name);
+    }
 }

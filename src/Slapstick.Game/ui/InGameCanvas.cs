@@ -88,14 +88,7 @@ public sealed class InGameCanvas : UIBehaviourBase
     static readonly PrefixedNames ModuleLabels = new("Current Module : ");
 
     /// <summary>Builds the labels of a level's modules while it loads, so a module change in play shows one already made.</summary>
-    public void PrepareModuleLabels(IEnumerable<KOV_LevelModule> modules)
-    {
-        foreach (var module in modules)
-        {
-            if (module is not null)
-                ModuleLabels.For(module.Name);
-        }
-    }
+    public void PrepareModuleLabels(IEnumerable<string> moduleNames) => ModuleLabels.Prepare(moduleNames);
 
     public void InGameCanvas_onModuleStarted(KOV_LevelModule module)
     {

@@ -19,11 +19,8 @@ public sealed partial class Camera : Component
     public static Camera? Main(GameRuntime runtime)
     {
         Camera? first = null;
-        // Index loop: a foreach over the read-only list would box its enumerator, and this runs every frame.
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var sceneObject in runtime.Objects)
         {
-            var sceneObject = objects[i];
             if (!sceneObject.ActiveInHierarchy)
                 continue;
             var camera = sceneObject.GetComponent<Camera>();

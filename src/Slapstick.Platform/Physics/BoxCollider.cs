@@ -20,19 +20,21 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        var size = ScaledSize(scale);
         var box = new BoxShape(size.X, size.Y, size.Z);
-        shapes.Add(Place(box, position + Vector3.Transform(Center * scale, rotation), rotation));
+        shapes.Add(Place(box, CentreInHost(position, rotation, scale), rotation));
     }
 
     internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var box = ReusePlaced<BoxShape>(shapes, position + Vector3.Transform(Center * scale, rotation), rotation);
+        var box = ReusePlaced<BoxShape>(shapes, CentreInHost(position, rotation, scale), rotation);
         if (box is null)
             return false;
-        box.Size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f)).ToJ();
+        box.Size = ScaledSize(scale).ToJ();
         return true;
     }
+
+    Vector3 ScaledSize(Vector3 scale) => Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
 
     public override Vector3 ClosestPoint(Vector3 point)
     {

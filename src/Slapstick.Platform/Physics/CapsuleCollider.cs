@@ -69,13 +69,13 @@ public sealed class CapsuleCollider : Collider
         ScaledSizes(scale, out var radius, out var halfSegment);
         RigidBodyShape primitive = halfSegment > 1e-5f ? new CapsuleShape(radius, halfSegment * 2f) : new SphereShape(radius);
         var axisRotation = Quat.FromToRotation(Vector3.UnitY, AxisVector(_direction));
-        shapes.Add(Place(primitive, position + Vector3.Transform(Center * scale, rotation), rotation * axisRotation));
+        shapes.Add(Place(primitive, CentreInHost(position, rotation, scale), rotation * axisRotation));
     }
 
     internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         ScaledSizes(scale, out var radius, out var halfSegment);
-        var translation = position + Vector3.Transform(Center * scale, rotation);
+        var translation = CentreInHost(position, rotation, scale);
         var placement = rotation * Quat.FromToRotation(Vector3.UnitY, AxisVector(_direction));
         if (halfSegment > 1e-5f)
         {

@@ -86,6 +86,10 @@ public abstract class Collider : Component
     /// </summary>
     internal virtual bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale) => false;
 
+    /// <summary>Where the collider's centre sits in the host's frame, the object being at <paramref name="position"/>.</summary>
+    internal Vector3 CentreInHost(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position + Vector3.Transform(Center * scale, rotation);
+
     /// <summary>Wraps a primitive centred on its own origin into the host's frame.</summary>
     internal static RigidBodyShape Place(RigidBodyShape primitive, Vector3 translation, Quaternion rotation)
     {

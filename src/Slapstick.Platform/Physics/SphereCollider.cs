@@ -23,18 +23,20 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var sphere = new SphereShape(MathF.Max(1e-4f, _radius * MaxAbs(scale)));
-        shapes.Add(Place(sphere, position + Vector3.Transform(Center * scale, rotation), rotation));
+        var sphere = new SphereShape(ScaledRadius(scale));
+        shapes.Add(Place(sphere, CentreInHost(position, rotation, scale), rotation));
     }
 
     internal override bool TryResizeShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var sphere = ReusePlaced<SphereShape>(shapes, position + Vector3.Transform(Center * scale, rotation), rotation);
+        var sphere = ReusePlaced<SphereShape>(shapes, CentreInHost(position, rotation, scale), rotation);
         if (sphere is null)
             return false;
-        sphere.Radius = MathF.Max(1e-4f, _radius * MaxAbs(scale));
+        sphere.Radius = ScaledRadius(scale);
         return true;
     }
+
+    float ScaledRadius(Vector3 scale) => MathF.Max(1e-4f, _radius * MaxAbs(scale));
 
     public override Vector3 ClosestPoint(Vector3 point)
     {

@@ -55,7 +55,7 @@ public sealed partial class GameRuntime : IDisposable
     internal RoutineRunner Routines { get; }
 
     /// <summary>Every live scene object in creation order (deferred-destroyed ones until the end of the frame).</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ReadOnlyListView<SceneObject> Objects => new(_objects);
 
     internal int NextObjectId() => ++_nextObjectId;
 

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Slapstick.Platform.Scenes;
 
 /// <summary>
-/// A read-only view of a list the scene owns (a transform's children, an object's components). <c>foreach</c>
+/// A read-only view of a list the scene owns (the runtime's objects, a transform's children, an object's components). <c>foreach</c>
 /// over it uses the list's own struct enumerator, so walking a hierarchy every frame allocates nothing (an
 /// interface-typed list would box its enumerator each time).
 /// </summary>

@@ -53,22 +53,22 @@ internal sealed partial class Tween
 
     Vector3 PathPositionAt(float eased)
     {
-        if (PathSpline is null)
+        if (PathSpline is not { } path)
             return Vector3.Zero;
         if (PathLinear)
-            return PathSpline.PositionAt(eased * PathSpline.Length) + _pathOffset;
+            return path.PositionAt(eased * path.Length) + _pathOffset;
         // Past the ends (back and elastic eases) the path is continued along its end directions.
         if (eased < 0f)
-            return PathSpline.GetPoint(0) - PathSpline.DirectionAt(0f) * (-eased * PathSpline.Length) + _pathOffset;
+            return path.GetPoint(0) - path.DirectionAt(0f) * (-eased * path.Length) + _pathOffset;
         if (eased > 1f)
-            return PathSpline.GetPoint(PathSpline.PointCount - 1) + PathSpline.DirectionAt(PathSpline.Length) * ((eased - 1f) * PathSpline.Length) + _pathOffset;
-        return PathSpline.PositionAt(eased * PathSpline.Length) + _pathOffset;
+            return path.GetPoint(path.PointCount - 1) + path.DirectionAt(path.Length) * ((eased - 1f) * path.Length) + _pathOffset;
+        return path.PositionAt(eased * path.Length) + _pathOffset;
     }
 
     void ShiftPathForIncrement()
     {
-        if (PathSpline is not null && PathSpline.PointCount > 0)
-            _pathOffset += PathSpline.GetPoint(PathSpline.PointCount - 1) - PathSpline.GetPoint(0);
+        if (PathSpline is { PointCount: > 0 } path)
+            _pathOffset += path.GetPoint(path.PointCount - 1) - path.GetPoint(0);
     }
 
     void RestorePathAfterIncrements() => _pathOffset = Vector3.Zero;

@@ -53,15 +53,8 @@ public partial class KOV_Level
     // Module names repeat from level to level: each event name is built once, not at every module change.
     static readonly PrefixedNames ModuleDurationEvents = new("Others:Module_Duration:");
 
-    /// <summary>Builds this level's module event names when it starts, so a module change in play finds them made.</summary>
-    void PrepareModuleEventNames()
-    {
-        foreach (var module in modules)
-        {
-            if (module is not null)
-                ModuleDurationEvents.For(module.Name);
-        }
-    }
+    /// <summary>The names of the level's modules, in path order.</summary>
+    public IEnumerable<string> ModuleNames => modules.Where(m => m is not null).Select(m => m.Name);
 
     protected override void OnApplicationPause(bool pause)
     {

@@ -35,7 +35,8 @@ public partial class KOV_Level : IVictimLevelRun
             victim.SetLife(life);
         foreach (var victim in victims)
             victim.StartLevel();
-        PrepareModuleEventNames();
+        // A module change in play finds its event name made.
+        ModuleDurationEvents.Prepare(ModuleNames);
         // Destructible props and barrels keep their own physics switched on until they expose a switch.
         if (isTutorial && Runtime.Settings.GetInt(TutorialKey) == 0)
             runServices.ShowGestureTutorial(tutorialPhase, TutorialText(tutorialPhase));

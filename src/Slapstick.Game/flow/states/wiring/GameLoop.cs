@@ -87,7 +87,7 @@ public sealed class GameLoop
         {
             CurrentLevel.runServices = RunServices;
             CurrentLevel.onModuleStarted += Screens.InGame.InGameCanvas_onModuleStarted;
-            Screens.InGame.PrepareModuleLabels(CurrentLevel.modules);
+            Screens.InGame.PrepareModuleLabels(CurrentLevel.ModuleNames);
         }
         ScoreManager.Instance.LevelInitiated();
         Screens.Menu.OnLevelGenerated();
