@@ -18,9 +18,7 @@ public class LightHitStaggerTests
     {
         using var scene = new PlayScene(FirstAbstractLevel, damage: 1, victimLife: 3);
         var stage = scene.Stage;
-        stage.Start();
-        var victim = stage.FirstAliveVictim!;
-        Assert.True(scene.WalkUntilBlocked());
+        var victim = scene.WalkToFirstVictim();
         Assert.Equal(0, stage.Player.hitReactionsData!.CurrentPowerStepID);
         var hipsHeight = victim.physicHips!.Position.Y - victim.Transform.Position.Y;
         var animator = ((AnimatorAdapter)victim.animator!).Animator;
@@ -51,9 +49,7 @@ public class LightHitStaggerTests
     {
         using var scene = new PlayScene(FirstAbstractLevel, damage: 40, victimLife: 5);
         var stage = scene.Stage;
-        stage.Start();
-        var victim = stage.FirstAliveVictim!;
-        Assert.True(scene.WalkUntilBlocked());
+        var victim = scene.WalkToFirstVictim();
         Assert.True(stage.Player.hitReactionsData!.CurrentPowerStep!.withRagdoll);
 
         scene.SidewaysStrokeThrough(victim);

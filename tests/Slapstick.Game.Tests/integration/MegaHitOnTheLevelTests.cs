@@ -13,9 +13,7 @@ public class MegaHitOnTheLevelTests
     {
         using var scene = new PlayScene(FirstAbstractLevel, damage: 40, victimLife: 1);
         var stage = scene.Stage;
-        stage.Start();
-        var victim = stage.FirstAliveVictim!;
-        Assert.True(scene.WalkUntilBlocked());
+        var victim = scene.WalkToFirstVictim();
         Assert.True(stage.Player.hitReactionsData!.CurrentPowerStep!.withRagdoll);
 
         scene.DownwardStrokeThrough(victim);

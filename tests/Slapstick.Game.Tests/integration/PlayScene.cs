@@ -40,6 +40,18 @@ internal sealed class PlayScene : IDisposable
     /// <summary>Metres walked along the path so far.</summary>
     public float Walked => Stage.Level.spline!.CalculateLength(0.0, Stage.Player.splineFollower!.Percent);
 
+    /// <summary>
+    /// Starts the level and walks until the first living victim blocks the way (asserting that it does); that
+    /// victim is returned.
+    /// </summary>
+    public KOV_Victim WalkToFirstVictim()
+    {
+        Stage.Start();
+        var victim = Stage.FirstAliveVictim!;
+        Assert.True(WalkUntilBlocked(), "the walker never stopped before the first victim");
+        return victim;
+    }
+
     /// <summary>Steps until the walker has stood still for half a second; false when it still walks after <paramref name="seconds"/>.</summary>
     public bool WalkUntilBlocked(float seconds = 30f)
     {

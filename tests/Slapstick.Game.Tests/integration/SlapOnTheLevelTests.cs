@@ -15,9 +15,7 @@ public class SlapOnTheLevelTests
     {
         using var scene = new PlayScene(FirstAbstractLevel, damage: 100, victimLife: 1);
         var stage = scene.Stage;
-        stage.Start();
-        var victim = stage.FirstAliveVictim!;
-        Assert.True(scene.WalkUntilBlocked(), "the walker never stopped before the first victim");
+        var victim = scene.WalkToFirstVictim();
         var player = stage.Player;
         var standing = victim.Transform.Position;
         var floor = standing.Y;
@@ -64,9 +62,7 @@ public class SlapOnTheLevelTests
     {
         using var scene = new PlayScene(FirstAbstractLevel, damage: 1, victimLife: 3);
         var stage = scene.Stage;
-        stage.Start();
-        var victim = stage.FirstAliveVictim!;
-        Assert.True(scene.WalkUntilBlocked());
+        var victim = scene.WalkToFirstVictim();
         Assert.Equal(0, stage.Player.hitReactionsData!.CurrentPowerStepID);
 
         scene.UpwardStrokeThrough(victim);
