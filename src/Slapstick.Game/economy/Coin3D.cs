@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
@@ -110,6 +111,8 @@ public sealed class Coin3D : Component
         _t = -1f;
         if (coinsData is not null)
             coinsData.VisualValue += moneyAmount;
+        // Counted by worth, so a level's landed coins can be read against its coin gain.
+        PlayCensus.Of(Runtime).Add(CensusKey.CoinsLanded, moneyAmount);
         SceneObject.SetActive(false);
         HapticHandler.Instance.Light(false);
         pool?.EnqueueCoin(this);

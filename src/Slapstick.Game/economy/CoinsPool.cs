@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 
@@ -46,6 +47,7 @@ public sealed class CoinsPool : Singleton<CoinsPool>
         _ = force;
         if (moneyAmount <= 0)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.CoinBursts);
         var n = Math.Max(1, Math.Min(moneyAmount, coinsCountTarget));
         var share = moneyAmount / n;
         var random = Runtime.Random;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Audio;
@@ -65,6 +66,7 @@ public sealed class AudioSystem : IDisposable
         var voice = new AudioVoice(id, clip, Math.Clamp(volume * MasterVolume, 0f, 1f), Math.Clamp(pitch, 0.05f, 8f), Math.Clamp(pan, -1f, 1f), loop);
         _voices.Add(new Voice(voice, loop ? float.PositiveInfinity : clip.Length / voice.Pitch));
         _sink.Play(voice);
+        PlayCensus.Of(_runtime).Add(CensusKey.Sounds);
         return id;
     }
 

@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
 
@@ -11,10 +12,26 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
 
-    public override void LevelFinished(KOV_Level level) => level.LevelFinished();
+    // The pinata phase is not in the game yet: a path that ends in its module ends the level as an ordinary finale.
+    public override void LevelFinished(KOV_Level level)
+    {
+        if (level.HasPinata)
+        {
+            level.EnterFinale(CensusKey.FinalePinata);
+            level.FinaleNotBuilt();
+        }
+        level.LevelFinished();
+    }
 
     // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
-    public override void StartBossFight(KOV_Level level) => level.LevelFinished();
+    public override void StartBossFight(KOV_Level level)
+    {
+        level.EnterFinale(CensusKey.FinaleBoss);
+        level.FinaleNotBuilt();
+        level.LevelFinished();
+    }
+
+    public override void UpdateHealthScreen(float percent) => HealthScreen.Instance.UpdateScreen(percent);
 
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
