@@ -78,7 +78,7 @@ public sealed class GameLoop : IDisposable
         bank.failState!.Entered += () => EnterEnding(false);
         // The end-level phase drains the score bar into the hand.
         if (bank.endOfLevel is { } endOfLevel)
-            endOfLevel.Entered += ScoreManager.Instance.ConsumeScore;
+            endOfLevel.Entered += () => ScoreManager.Instance.ConsumeScore();
         Screens.NextButton.Click += Continue;
         if (LevelGenerated is not null)
             LevelGenerated.OnInvoked += OnLevelGenerated;
