@@ -14,9 +14,10 @@ namespace Slapstick.Platform.Audio;
 public sealed class AudioSystem : IDisposable
 {
     readonly GameRuntime _runtime;
-    readonly List<Voice> _voices = new();
+    const int PreparedVoices = 32;
+    readonly List<Voice> _voices = new(PreparedVoices);
     // Ended voices are kept for the next sounds: a game plays a few at a time, thousands over a session.
-    readonly Stack<Voice> _spare = new();
+    readonly Stack<Voice> _spare = new(PreparedVoices);
     IAudioSink _sink = new RecordingAudioSink();
     int _nextId;
 
@@ -29,6 +30,8 @@ public sealed class AudioSystem : IDisposable
     AudioSystem(GameRuntime runtime)
     {
         _runtime = runtime;
+        for (var i = 0; i < PreparedVoices; i++)
+            _spare.Push(new Voice());
         runtime.AddHook(FramePhase.EndOfFrame, Advance);
     }
 

@@ -110,6 +110,8 @@ public sealed class GameLoop : IDisposable
         PrepareLevel?.Invoke();
         CurrentLevel = Loader.LoadLevel() as KOV_Level;
         Coins.VisualValue = Coins.Value;
+        // The wallet counts up through the level's coins as they land.
+        Screens.Wallet.PrepareAmounts(Coins.Value, Balancing.GetCoinsGain(Bank.CurrentLevelID + 1));
         if (CurrentLevel is not null)
         {
             CurrentLevel.runServices = RunServices;
