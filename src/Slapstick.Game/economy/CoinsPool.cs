@@ -16,6 +16,9 @@ public sealed class CoinsPool : Singleton<CoinsPool>
     public int poolCount = 20;
     public Func<Vector3>? walletPoint;
 
+    /// <summary>The floor's height under a point, given to every coin (see <see cref="Coin3D.floorHeight"/>).</summary>
+    public Func<Vector3, float?>? floorHeight;
+
     readonly Queue<Coin3D> _availableCoins = new();
 
     public int Available => _availableCoins.Count;
@@ -32,6 +35,7 @@ public sealed class CoinsPool : Singleton<CoinsPool>
         coin.GetCurrencyData(coinsData);
         coin.walletPoint = () => walletPoint?.Invoke() ?? Vector3.Zero;
         coin.pool = this;
+        coin.floorHeight = floorHeight;
         return coin;
     }
 

@@ -93,6 +93,7 @@ public static class GameSceneWiring
             p.coinsData = coins;
             p.poolCount = 30;
             p.walletPoint = () => ScreenToWorld(camera, screens.Wallet.icon?.ScreenCenter ?? Vector2.Zero);
+            p.floorHeight = FloorUnder;
         });
         feedback.Coins = coinBursts;
         feedback.Player = player;
@@ -123,6 +124,15 @@ public static class GameSceneWiring
         if (!content.IsValid)
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
         return content;
+    }
+
+    // Coins rest on the level's walkable ground: a ray from above the point down to the first floor.
+    static float? FloorUnder(Vector3 point)
+    {
+        var world = PhysicsWorld.Of(GameRuntime.Current);
+        return world.Raycast(point + Vector3.UnitY * 1.5f, -Vector3.UnitY, out var hit, 20f, GamePhysicsLayers.GroundMask, QueryTriggers.Ignore)
+            ? hit.Point.Y
+            : null;
     }
 
     // A point of the screen 1.5 m in front of the view, where on-screen targets are met by things in the world.
