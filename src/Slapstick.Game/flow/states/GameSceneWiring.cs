@@ -76,7 +76,7 @@ public static class GameSceneWiring
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         player.levelsBank = bank;
-        player.handOvers = new GameHandOvers(screens.InGame);
+        player.handOvers = new GameHandOvers(screens.InGame) { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
 
         var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>

@@ -1,3 +1,4 @@
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
@@ -32,6 +33,17 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
     }
 
     public override void UpdateHealthScreen(float percent) => HealthScreen.Instance.UpdateScreen(percent);
+
+    /// <summary>Sound effects are on (the tuning variable SFX).</summary>
+    public bool SoundEffects { get; init; }
+
+    public override void PlayMegaHitSlapSound()
+    {
+        if (!SoundEffects)
+            return;
+        var sounds = SFXManager.Instance;
+        sounds.PlaySound(SoundType.MegaHitSlap, sounds.Transform.Position, 1f, 1f);
+    }
 
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
