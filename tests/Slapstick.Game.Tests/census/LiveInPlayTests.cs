@@ -1,4 +1,5 @@
 using Slapstick.Game.Economy;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.UI;
@@ -94,5 +95,21 @@ public class LiveInPlayTests
         var tint = game.Runtime.FindFirst<HealthScreen>()!.fullImage!;
         Assert.True(tint.Color.A > 0f, "the health tint stayed clear after a hit");
         Assert.True(game.Loop.Player.currentLife < game.Loop.Player.life);
+    }
+
+    [Fact]
+    public void Every_sound_request_of_a_burst_plays_even_past_the_number_of_sources()
+    {
+        using var game = new GameSceneRun(new VictimTuning { SFX = true });
+        var sounds = SFXManager.Instance;
+        var before = game.Census.Level(CensusKey.Sounds);
+        const int Requests = SoundSources.Capacity + 6;
+        for (var i = 0; i < Requests; i++)
+            sounds.PlaySound(i % 2 == 0 ? SoundType.Hurt : SoundType.Tap, System.Numerics.Vector3.Zero, 1f, 1f);
+        Assert.Equal(before + Requests, game.Census.Level(CensusKey.Sounds));
+        // The newest sounds are the ones heard: the oldest sources were handed out again.
+        Assert.True(sounds._spawnedAudioSource!.isPlaying);
+        game.StepSeconds(3f);
+        Assert.Equal(0, AudioSystem.For(game.Runtime).PlayingCount);
     }
 }
