@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 
@@ -19,6 +20,12 @@ public sealed class Coin3D : Component
     public int moneyAmount;
     public Func<Vector3>? walletPoint;
     public CoinsPool? pool;
+
+    /// <summary>The floor's height under a point (the level's ground); null where there is none. Unset: a floor at 0.</summary>
+    public Func<Vector3, float?>? floorHeight;
+
+    // The coin is the unit cylinder flattened to a disc: radius and half thickness before its size.
+    const float Radius = 0.15f, HalfThickness = 0.02f;
 
     Vector3 _velocity, _spin;
     float _tumble = -1f;
@@ -75,14 +82,18 @@ public sealed class Coin3D : Component
             _tumble -= dt;
             _velocity.Y -= Gravity * dt;
             var p = Transform.Position + _velocity * dt;
-            if (p.Y < 0.05f)
-            {
-                p.Y = 0.05f;
-                _velocity = new Vector3(_velocity.X * 0.6f, -_velocity.Y * 0.4f, _velocity.Z * 0.6f);
-            }
-            Transform.Position = p;
             if (_spin.LengthSquared() > 1e-6f)
                 Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(_spin), _spin.Length() * dt) * Transform.Rotation);
+            // The rim, not the centre, meets the floor: a coin on its edge stands a radius high.
+            var rest = (floorHeight is null ? 0f : floorHeight(p) ?? float.NegativeInfinity) + HalfHeight();
+            if (p.Y < rest)
+            {
+                p.Y = rest;
+                if (_velocity.Y < 0f)
+                    _velocity = new Vector3(_velocity.X * 0.6f, -_velocity.Y * 0.4f, _velocity.Z * 0.6f);
+                _spin *= 0.8f;
+            }
+            Transform.Position = p;
             if (_tumble <= 0f)
             {
                 _t = 0f;
@@ -105,11 +116,21 @@ public sealed class Coin3D : Component
         Transform.LocalScale = Vector3.Lerp(_startScale, _startScale * 0.2f, Math.Clamp(_t * _t * _t * _t, 0f, 1f));
     }
 
+    float HalfHeight()
+    {
+        var up = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        var size = Transform.LocalScale.X / 0.3f;
+        var tilt = MathF.Sqrt(MathF.Max(0f, 1f - up.Y * up.Y));
+        return size * (HalfThickness * MathF.Abs(up.Y) + Radius * tilt);
+    }
+
     void Arrive()
     {
         _t = -1f;
         if (coinsData is not null)
             coinsData.VisualValue += moneyAmount;
+        // Counted by worth, so a level's landed coins can be read against its coin gain.
+        PlayCensus.Of(Runtime).Add(CensusKey.CoinsLanded, moneyAmount);
         SceneObject.SetActive(false);
         HapticHandler.Instance.Light(false);
         pool?.EnqueueCoin(this);

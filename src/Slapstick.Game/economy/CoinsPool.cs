@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 
@@ -14,6 +15,9 @@ public sealed class CoinsPool : Singleton<CoinsPool>
     public CurrencyData? coinsData;
     public int poolCount = 20;
     public Func<Vector3>? walletPoint;
+
+    /// <summary>The floor's height under a point, given to every coin (see <see cref="Coin3D.floorHeight"/>).</summary>
+    public Func<Vector3, float?>? floorHeight;
 
     readonly Queue<Coin3D> _availableCoins = new();
 
@@ -31,6 +35,7 @@ public sealed class CoinsPool : Singleton<CoinsPool>
         coin.GetCurrencyData(coinsData);
         coin.walletPoint = () => walletPoint?.Invoke() ?? Vector3.Zero;
         coin.pool = this;
+        coin.floorHeight = floorHeight;
         return coin;
     }
 
@@ -46,6 +51,7 @@ public sealed class CoinsPool : Singleton<CoinsPool>
         _ = force;
         if (moneyAmount <= 0)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.CoinBursts);
         var n = Math.Max(1, Math.Min(moneyAmount, coinsCountTarget));
         var share = moneyAmount / n;
         var random = Runtime.Random;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Economy;
@@ -19,6 +20,9 @@ public sealed class EnergyBall : Component
 
     /// <summary>Where the hand's centre is, asked every frame.</summary>
     public Func<Vector3>? handPoint;
+
+    /// <summary>The bonus sound plays on arrival at the bar (the tuning variable SFX).</summary>
+    public bool soundEffects;
 
     public int _value;
     public Vector3 deltaPos, lastPos;
@@ -84,9 +88,17 @@ public sealed class EnergyBall : Component
         if (!done)
             return;
         SceneObject.SetActive(false);
-        if (!_toHand)
-            ScoreManager.Instance.AddVisualScore(_value);
+        PlayCensus.Of(Runtime).Add(CensusKey.EnergyBalls);
+        if (_toHand)
+        {
+            HapticHandler.Instance.Light(false);
+            return;
+        }
+        var score = ScoreManager.Instance;
+        score.AddVisualScore(_value);
         HapticHandler.Instance.Light(false);
+        if (soundEffects)
+            SFXManager.Instance.PlaySound(SoundType.BonusSound, position, 0.3f, 0.5f + 0.8f * Math.Clamp(score.GetVisualCompletionPercentage(), 0f, 1f));
     }
 
     // Spherical interpolation of two points as vectors from the world origin.

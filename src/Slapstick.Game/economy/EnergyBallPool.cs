@@ -14,6 +14,9 @@ public sealed class EnergyBallPool : Component
     public Func<Vector3>? barPoint;
     public Func<Vector3>? handPoint;
 
+    /// <summary>Balls play their bonus sound on reaching the bar (the tuning variable SFX).</summary>
+    public bool soundEffects;
+
     readonly List<EnergyBall> _balls = new();
     int _next;
 
@@ -34,6 +37,7 @@ public sealed class EnergyBallPool : Component
             {
                 b.barPoint = () => barPoint?.Invoke() ?? Vector3.Zero;
                 b.handPoint = () => handPoint?.Invoke() ?? Vector3.Zero;
+                b.soundEffects = soundEffects;
             });
             ball.SetActive(false);
             _balls.Add(component);

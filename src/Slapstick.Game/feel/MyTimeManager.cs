@@ -1,5 +1,6 @@
 using System.Collections;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Timing;
 
@@ -32,6 +33,7 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         if (_priorityActive)
             return;
         slowmo = true;
+        PlayCensus.Of(Runtime).Add(CensusKey.SlowMotions);
         Run(InHoldOut(timeScaleTarget, duration, easeInDuration, easeOutDuration, priority));
     }
 
@@ -41,6 +43,7 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         if (_priorityActive)
             return;
         slowmo = true;
+        PlayCensus.Of(Runtime).Add(CensusKey.SlowMotions);
         Run(EaseIn(timeScaleTarget, easeInDuration));
     }
 
@@ -56,6 +59,7 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     {
         if (_priorityActive || slowmo)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.FreezeFrames);
         Run(Freeze(timeScaleTarget, duration));
     }
 

@@ -5,6 +5,7 @@ using Slapstick.Game.Framework;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Constraints;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
@@ -230,9 +231,9 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         if (!alive)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.PlayerHits);
         camImpulseSource?.GenerateImpulse(1f);
-        if (VignetteImpulsionController.HasInstance)
-            VignetteImpulsionController.Instance.ToggleVignette();
+        VignetteImpulsionController.Instance.ToggleVignette();
         currentLife -= damages;
         if (currentLife <= 0)
             Dead();

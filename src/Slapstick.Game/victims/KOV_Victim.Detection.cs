@@ -139,7 +139,7 @@ public partial class KOV_Victim
             if (megaHit_hitFX is not null && player is not null)
                 megaHit_hitFX.PlayAt(player.hand?.Position ?? RootPosition, player.camPoint?.Forward);
             megaHit_trailFX?.Play();
-            Feedback.TrackSlapType(SlapType.MegaHit_Hit);
+            ReportSlapType(SlapType.MegaHit_Hit);
             if (Tuning.SFX)
                 SFXManager.Instance.PlaySound(SoundType.MegaHitSlap, RootPosition, 0.75f, 1f);
         }

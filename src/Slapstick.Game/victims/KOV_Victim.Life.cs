@@ -199,6 +199,7 @@ public partial class KOV_Victim
     {
         if (!alive)
             return;
+        CountHit(critical);
         onSlapped?.Invoke();
         if (bySlap)
             player?.VictimSlapped(inMegaHitPhase ? 5f : 0.5f);
@@ -290,6 +291,7 @@ public partial class KOV_Victim
         for (var i = 0; i < currentLife; i++)
             Feedback.AddScore(multiplier, SpinePosition, scoreElement);
 
+        Feedback.CoinBurst(viewPoint?.Position ?? SpinePosition, _coinsReward);
         onDeath?.Invoke();
         deathDelayTween1.Restart(Timers, 0.5f, realTime: true);
         deathDelayTween2.Restart(Timers, 4f, realTime: true);

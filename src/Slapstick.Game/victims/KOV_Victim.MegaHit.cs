@@ -33,7 +33,7 @@ public partial class KOV_Victim
 
     IEnumerator MegaHitPhaseRoutine()
     {
-        Feedback.TrackSlapType(SlapType.MegaHit_Input);
+        ReportSlapType(SlapType.MegaHit_Input);
         inMegaHitPhase = false;
         ShowDebugObject();
         var impactedOnTheGround = false;
@@ -79,7 +79,7 @@ public partial class KOV_Victim
             yield break;
         inMegaHitPhase = true;
         ShowDebugObject();
-        Feedback.TrackSlapType(SlapType.MegaHit_Trigger);
+        ReportSlapType(SlapType.MegaHit_Trigger);
         if (Tuning.SFX)
         {
             SFXManager.Instance.PlaySound(SoundType.MegaHitTrigger, RootPosition, 0.75f, 1f);

@@ -30,7 +30,7 @@ public partial class KOV_Victim
         {
             if (result.Kind is { } kind)
             {
-                Feedback.TrackSlapType(kind);
+                ReportSlapType(kind);
                 if (Tuning.SFX)
                 {
                     var sound = kind switch

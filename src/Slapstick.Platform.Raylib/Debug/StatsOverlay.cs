@@ -9,7 +9,8 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// The F3 panel: frames per second, a graph of recent frame times against the 60 and 30 frames-per-second lines,
-/// what the renderer drew, and every counter registered in <see cref="DebugCounters"/>.
+/// what the renderer drew, every counter registered in <see cref="DebugCounters"/>, and the play census of the
+/// level in play, two keys a row.
 /// </summary>
 internal sealed class StatsOverlay
 {
@@ -33,7 +34,8 @@ internal sealed class StatsOverlay
         var y = view.Y + 8;
         const int width = 250;
         var counters = DebugCounters.All;
-        var height = 92 + 14 * (6 + counters.Count);
+        var censusRows = (CensusKeys.Length + 1) / 2;
+        var height = 92 + 14 * (6 + counters.Count) + 18 + 12 * censusRows;
         Rl.DrawRectangle(x, y, width, height, new Color(10, 10, 20, 190));
 
         float sum = 0f, worst = 0f;
@@ -87,6 +89,22 @@ internal sealed class StatsOverlay
             }
             Rl.DrawText($"{counter.Name,-12} {value}", x + 8, lineY, 10, new Color(190, 210, 255, 255));
             lineY += 14;
+        }
+
+        lineY += 4;
+        Rl.DrawText("census (this level)", x + 8, lineY, 10, new Color(255, 220, 140, 255));
+        lineY += 14;
+        var census = PlayCensus.Of(runtime);
+        for (var i = 0; i < CensusKeys.Length; i++)
+        {
+            var key = (CensusKey)i;
+            var value = census.Level(key);
+            var column = i % 2;
+            // Keys still at zero are dimmed, so what happened stands out.
+            var color = value > 0 ? new Color(255, 236, 200, 255) : new Color(150, 150, 160, 255);
+            Rl.DrawText($"{CensusKeys.NameOf(key)} {value}", x + 8 + column * 118, lineY, 9, color);
+            if (column == 1)
+                lineY += 12;
         }
     }
 

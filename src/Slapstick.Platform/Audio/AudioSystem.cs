@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Audio;
@@ -13,19 +14,24 @@ namespace Slapstick.Platform.Audio;
 public sealed class AudioSystem : IDisposable
 {
     readonly GameRuntime _runtime;
-    readonly List<Voice> _voices = new();
+    const int PreparedVoices = 32;
+    readonly List<Voice> _voices = new(PreparedVoices);
+    // Ended voices are kept for the next sounds: a game plays a few at a time, thousands over a session.
+    readonly Stack<Voice> _spare = new(PreparedVoices);
     IAudioSink _sink = new RecordingAudioSink();
     int _nextId;
 
-    sealed class Voice(AudioVoice playing, float remaining)
+    sealed class Voice
     {
-        public AudioVoice Playing = playing;
-        public float Remaining = remaining;
+        public AudioVoice Playing;
+        public float Remaining;
     }
 
     AudioSystem(GameRuntime runtime)
     {
         _runtime = runtime;
+        for (var i = 0; i < PreparedVoices; i++)
+            _spare.Push(new Voice());
         runtime.AddHook(FramePhase.EndOfFrame, Advance);
     }
 
@@ -41,7 +47,7 @@ public sealed class AudioSystem : IDisposable
                 return;
             _sink.Dispose();
             _sink = value;
-            _voices.Clear();
+            ClearVoices();
         }
     }
 
@@ -63,8 +69,12 @@ public sealed class AudioSystem : IDisposable
             return 0;
         var id = ++_nextId;
         var voice = new AudioVoice(id, clip, Math.Clamp(volume * MasterVolume, 0f, 1f), Math.Clamp(pitch, 0.05f, 8f), Math.Clamp(pan, -1f, 1f), loop);
-        _voices.Add(new Voice(voice, loop ? float.PositiveInfinity : clip.Length / voice.Pitch));
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        entry.Playing = voice;
+        entry.Remaining = loop ? float.PositiveInfinity : clip.Length / voice.Pitch;
+        _voices.Add(entry);
         _sink.Play(voice);
+        PlayCensus.Of(_runtime).Add(CensusKey.Sounds);
         return id;
     }
 
@@ -75,31 +85,46 @@ public sealed class AudioSystem : IDisposable
         return Play(clip, volume * attenuation, pitch, pan);
     }
 
-    public bool IsPlaying(int voiceId)
-    {
-        foreach (var voice in _voices)
-        {
-            if (voice.Playing.Id == voiceId)
-                return true;
-        }
-        return false;
-    }
+    public bool IsPlaying(int voiceId) => IndexOf(voiceId) >= 0;
 
     public void Stop(int voiceId)
     {
-        var index = _voices.FindIndex(v => v.Playing.Id == voiceId);
+        var index = IndexOf(voiceId);
         if (index < 0)
             return;
-        _voices.RemoveAt(index);
+        Release(index);
         _sink.Stop(voiceId);
+    }
+
+    int IndexOf(int voiceId)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Playing.Id == voiceId)
+                return i;
+        }
+        return -1;
+    }
+
+    void Release(int index)
+    {
+        _spare.Push(_voices[index]);
+        _voices.RemoveAt(index);
+    }
+
+    void ClearVoices()
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+            Release(i);
     }
 
     /// <summary>Changes a playing voice's volume and pitch (its remaining time follows the new pitch).</summary>
     public void Adjust(int voiceId, float volume, float pitch)
     {
-        var voice = _voices.Find(v => v.Playing.Id == voiceId);
-        if (voice is null || !float.IsFinite(volume) || !float.IsFinite(pitch) || pitch <= 0f)
+        var index = IndexOf(voiceId);
+        if (index < 0 || !float.IsFinite(volume) || !float.IsFinite(pitch) || pitch <= 0f)
             return;
+        var voice = _voices[index];
         pitch = Math.Clamp(pitch, 0.05f, 8f);
         voice.Remaining *= voice.Playing.Pitch / pitch;
         voice.Playing = voice.Playing with { Volume = Math.Clamp(volume * MasterVolume, 0f, 1f), Pitch = pitch };
@@ -127,13 +152,13 @@ public sealed class AudioSystem : IDisposable
         {
             _voices[i].Remaining -= dt;
             if (_voices[i].Remaining <= 0f)
-                _voices.RemoveAt(i);
+                Release(i);
         }
     }
 
     public void Dispose()
     {
-        _voices.Clear();
+        ClearVoices();
         _sink.Dispose();
     }
 }

@@ -1,25 +1,31 @@
 namespace Slapstick.Platform.Audio;
 
-/// <summary>The headless sink: plays nothing and remembers every voice started, for tests and headless runs.</summary>
+/// <summary>
+/// The headless sink: plays nothing and remembers the latest voices started and stopped, for tests and headless
+/// runs. Its memory is fixed when it is made: a long headless run keeps the latest <see cref="Capacity"/>.
+/// </summary>
 public sealed class RecordingAudioSink : IAudioSink
 {
-    readonly List<AudioVoice> _played = new();
-    readonly List<int> _stopped = new();
+    readonly RecentItems<AudioVoice> _played = new(1024);
+    readonly RecentItems<int> _stopped = new(1024);
 
-    /// <summary>Every voice started, in order.</summary>
+    /// <summary>The latest voices started, oldest first.</summary>
     public IReadOnlyList<AudioVoice> Played => _played;
 
     public IReadOnlyList<int> Stopped => _stopped;
 
-    /// <summary>Keep at most this many voices in <see cref="Played"/> (a long headless run would grow without end).</summary>
-    public int Capacity { get; set; } = 4096;
-
-    public void Play(AudioVoice voice)
+    /// <summary>How many voices (and stops) are remembered; changing it is for tests, not for play.</summary>
+    public int Capacity
     {
-        if (_played.Count >= Capacity)
-            _played.RemoveAt(0);
-        _played.Add(voice);
+        get => _played.Capacity;
+        set
+        {
+            _played.Capacity = value;
+            _stopped.Capacity = value;
+        }
     }
+
+    public void Play(AudioVoice voice) => _played.Add(voice);
 
     public void Stop(int voiceId) => _stopped.Add(voiceId);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Cameras;
@@ -53,6 +54,7 @@ public sealed class ImpulseManager
             Decay = definition.DecayTime,
             Phase = _runtime.Random.Range(0f, MathF.PI * 2f),
         });
+        PlayCensus.Of(_runtime).Add(CensusKey.CameraEffects);
     }
 
     /// <summary>The summed displacement of every running impulse now; ended ones are dropped.</summary>

@@ -1,3 +1,4 @@
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Timing;
 
 namespace Slapstick.Platform.Device;
@@ -25,6 +26,7 @@ public sealed class Haptics(GameClock clock)
             _recent.Dequeue();
         _recent.Enqueue((clock.UnscaledTimeAsDouble, pattern));
         PlayedCount++;
+        PlayCensus.Tally(CensusKey.Haptics);
         Played?.Invoke(pattern);
     }
 

@@ -16,7 +16,8 @@ public sealed partial class ObjectPool : Component
     readonly List<PooledInstance> _instances = new();
     readonly List<PooledInstance> _despawned = new();
     readonly List<PooledInstance> _spawned = new();
-    readonly List<IPoolable> _callbackScratch = new();
+    readonly List<List<IPoolable>> _callbackScratch = new();
+    int _callbackDepth;
     bool _preloadedOnCreate;
 
     /// <summary>What the pool makes instances of.</summary>
@@ -104,17 +105,27 @@ public sealed partial class ObjectPool : Component
 
     void CallPoolables(SceneObject sceneObject, bool spawn)
     {
-        _callbackScratch.Clear();
-        sceneObject.GetComponentsInChildren(_callbackScratch, includeInactive: true);
-        // Copy out first: a callback may spawn or despawn and so reuse the scratch list.
-        var callbacks = _callbackScratch.ToArray();
-        _callbackScratch.Clear();
-        foreach (var callback in callbacks)
+        // One scratch list per nesting level: a callback may spawn or despawn again, and copying the list
+        // out instead would make garbage on every spawn of a pool used in play (sounds, effects).
+        if (_callbackScratch.Count == _callbackDepth)
+            _callbackScratch.Add(new List<IPoolable>());
+        var callbacks = _callbackScratch[_callbackDepth++];
+        callbacks.Clear();
+        try
         {
-            if (spawn)
-                callback.OnSpawn();
-            else
-                callback.OnDespawn();
+            sceneObject.GetComponentsInChildren(callbacks, includeInactive: true);
+            for (var i = 0; i < callbacks.Count; i++)
+            {
+                if (spawn)
+                    callbacks[i].OnSpawn();
+                else
+                    callbacks[i].OnDespawn();
+            }
+        }
+        finally
+        {
+            callbacks.Clear();
+            _callbackDepth--;
         }
     }
 }

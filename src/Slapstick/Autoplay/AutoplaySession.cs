@@ -2,6 +2,7 @@ using System.Globalization;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Autoplay;
@@ -83,6 +84,8 @@ internal sealed class AutoplaySession
     {
         _results.Add(r);
         _output.WriteLine(Line(r));
+        // The level's census was closed as it ended, just before this.
+        _output.WriteLine(PlayCensus.Of(_runtime).FormatLastLevel());
     }
 
     public static string Line(LevelResult r) => string.Create(CultureInfo.InvariantCulture,
@@ -95,6 +98,7 @@ internal sealed class AutoplaySession
         var won = _results.Count(r => r.Won);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {_results.Count}/{Levels} levels ended, {won} won, {_results.Count - won} lost, victims killed {_results.Sum(r => r.VictimsKilled)}, coins {_results.Sum(r => r.Coins)}, {_results.Sum(r => r.GameSeconds):0.0} s of play, {_runtime.Time.Time:0.0} s of game time"));
+        _output.WriteLine(PlayCensus.Of(_runtime).FormatTotal());
         return _results.Count >= Levels;
     }
 }

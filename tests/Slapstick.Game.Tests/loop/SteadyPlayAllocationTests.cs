@@ -1,4 +1,5 @@
 using Slapstick.Autoplay;
+using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
@@ -10,10 +11,15 @@ namespace Slapstick.Game.Tests.Loop;
 /// </summary>
 public class SteadyPlayAllocationTests
 {
-    [Fact]
-    public void The_second_level_played_by_the_scripted_finger_allocates_nothing_while_it_is_played()
+    // With sound on (as the desktop build ships) every hit starts voices from the pooled sources.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_level_played_by_the_scripted_finger_allocates_nothing_while_it_is_played(bool soundOn)
     {
         using var runtime = new GameRuntime(seed: 7, SettingsStore.InMemory());
+        if (soundOn)
+            runtime.SetService(new VictimTuning { SFX = true });
         GameSetup.Configure(runtime, new GameOptions());
         runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);
         var session = AutoplaySession.Start(runtime, levels: 2, TextWriter.Null);

@@ -1,71 +1,104 @@
+using Slapstick.Platform.Audio;
+using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Tests.Diagnostics;
 
+/// <summary>The play census: its printed keys (scripts read them), its per-level and run counts, and the kits that count.</summary>
 public class PlayCensusTests
 {
-    [Theory]
-    [InlineData(CensusKey.HitsStep0, "hits_step0")]
-    [InlineData(CensusKey.FinaleEndLevel, "finale_end_level")]
-    [InlineData(CensusKey.FinalesNotBuilt, "finales_not_built")]
-    [InlineData(CensusKey.CoinsLanded, "coins_landed")]
-    public void Keys_print_as_the_snake_case_names_scripts_read(CensusKey key, string name)
-    {
-        Assert.Equal(name, CensusKeys.NameOf(key));
-        Assert.True(CensusKeys.TryParse(name, out var parsed));
-        Assert.Equal(key, parsed);
-    }
+    // The names and order scripts reading the autoplay's lines rely on.
+    static readonly string[] PrintedKeys =
+    [
+        "hits_step0", "hits_step1", "hits_step2", "basic_slaps", "throw_slaps", "punches", "mega_hits", "criticals",
+        "slow_motions", "freeze_frames", "sounds", "haptics", "camera_effects", "vignettes", "coin_bursts", "coins_landed",
+        "energy_balls", "props_broken", "barrels", "finale_plain", "finale_boss", "finale_end_level", "finale_pinata",
+        "finales_not_built", "player_hits", "fails",
+    ];
 
     [Fact]
-    public void A_level_counts_from_zero_and_the_total_keeps_every_level_and_what_came_between()
+    public void A_line_names_every_key_in_order_each_read_back_to_its_own_key()
     {
-        using var runtime = new GameRuntime();
-        var census = PlayCensus.Of(runtime);
-        census.Add(CensusKey.Sounds);            // the menu's click, before any level
-
-        census.BeginLevel();
-        census.Add(CensusKey.Sounds, 3);
-        census.Add(CensusKey.CoinBursts);
+        var census = new PlayCensus();
         census.EndLevel();
-
-        census.BeginLevel();
-        census.Add(CensusKey.Sounds, 2);
-
-        Assert.Equal(2, census.Level(CensusKey.Sounds));
-        Assert.Equal(3, census.LastLevel(CensusKey.Sounds));
-        Assert.Equal(6, census.Total(CensusKey.Sounds));
-        Assert.Equal(1, census.LevelsClosed);
-        Assert.Contains(" sounds=3 ", census.FormatLastLevel() + " ");
-        Assert.StartsWith("census: hits_step0=0 ", census.FormatLastLevel());
-        Assert.Contains(" sounds=6 ", census.FormatTotal() + " ");
-        Assert.Contains(" coin_bursts=1 ", census.FormatTotal() + " ");
+        var pairs = census.FormatLastLevel().Split(' ');
+        Assert.Equal("census:", pairs[0]);
+        Assert.Equal(PrintedKeys, pairs.Skip(1).Select(p => p.Split('=')[0]));
+        Assert.All(pairs.Skip(1), p => Assert.EndsWith("=0", p));
+        for (var i = 0; i < PrintedKeys.Length; i++)
+        {
+            Assert.True(CensusKeys.TryParse(PrintedKeys[i], out var key));
+            Assert.Equal((CensusKey)i, key);
+        }
+        Assert.False(CensusKeys.TryParse("Sounds", out _));
     }
 
     [Fact]
-    public void Every_key_is_printed_once_and_counts_saturate_instead_of_wrapping()
+    public void A_level_counts_from_its_start_closes_into_the_last_level_and_the_run_keeps_everything()
+    {
+        var census = new PlayCensus();
+        census.Add(CensusKey.Sounds, 2);          // the menu, before any level
+        census.BeginLevel();
+        census.Add(CensusKey.Sounds);
+        census.Add(CensusKey.CoinsLanded, 25);
+        census.Add(CensusKey.Fails, 0);           // nothing to count
+        census.Add(CensusKey.Fails, -3);          // never subtracts
+        Assert.Equal(1, census.Level(CensusKey.Sounds));
+        Assert.Equal(3, census.Total(CensusKey.Sounds));
+        census.EndLevel();
+        census.Add(CensusKey.CoinsLanded, 5);     // a coin landing after the level closed
+
+        Assert.Equal(1, census.LastLevel(CensusKey.Sounds));
+        Assert.Equal(25, census.LastLevel(CensusKey.CoinsLanded));
+        Assert.Equal(0, census.LastLevel(CensusKey.Fails));
+        Assert.Equal(30, census.Total(CensusKey.CoinsLanded));
+        Assert.Equal(1, census.LevelsClosed);
+        Assert.Contains(" coins_landed=25 ", census.FormatLastLevel());
+        Assert.Contains(" coins_landed=30 ", census.FormatTotal());
+        census.Add(CensusKey.Count);              // not a key: ignored
+        census.Add(CensusKey.Haptics, int.MaxValue);
+        census.Add(CensusKey.Haptics, int.MaxValue);
+        Assert.Equal(int.MaxValue, census.Total(CensusKey.Haptics));
+    }
+
+    [Fact]
+    public void The_audio_camera_and_device_kits_count_what_they_really_started()
     {
         using var runtime = new GameRuntime();
+        runtime.MakeCurrent();
         var census = PlayCensus.Of(runtime);
-        census.Add(CensusKey.Haptics, int.MaxValue);
-        census.Add(CensusKey.Haptics, int.MaxValue);
-        census.Add(CensusKey.Haptics, -5);
-        census.Add(CensusKey.Count);
-        Assert.Equal(int.MaxValue, census.Total(CensusKey.Haptics));
+        var audio = AudioSystem.For(runtime);
+        audio.Play(SoundBank.Default.Tap);
+        audio.Play(null);                         // nothing to play: not a sound
+        audio.Play(SoundBank.Default.Tap, pitch: 0f);
+        runtime.CreateObject("shake").AddComponent<ImpulseSource>().GenerateImpulse(0.5f);
+        runtime.Device.Haptics.Play(HapticPattern.Medium);
 
-        var fields = census.FormatTotal().Split(' ')[2..];
-        Assert.Equal(CensusKeys.Length, fields.Length);
-        Assert.Equal(CensusKeys.Length, fields.Select(f => f.Split('=')[0]).Distinct().Count());
+        Assert.Equal(1, census.Level(CensusKey.Sounds));
+        Assert.Equal(1, census.Level(CensusKey.CameraEffects));
+        Assert.Equal(1, census.Level(CensusKey.Haptics));
     }
 
     [Fact]
-    public void Tally_counts_on_the_current_runtime_only()
+    public void Voices_are_reused_and_the_headless_sink_keeps_only_the_latest_it_was_sized_for()
     {
-        using var first = new GameRuntime();
-        using var second = new GameRuntime();
-        second.MakeCurrent();
-        PlayCensus.Tally(CensusKey.Fails);
-        Assert.Equal(0, PlayCensus.Of(first).Total(CensusKey.Fails));
-        Assert.Equal(1, PlayCensus.Of(second).Total(CensusKey.Fails));
+        using var runtime = new GameRuntime();
+        var sink = new RecordingAudioSink { Capacity = 4 };
+        var audio = AudioSystem.For(runtime);
+        audio.Sink = sink;
+        var ids = new List<int>();
+        for (var i = 0; i < 6; i++)
+            ids.Add(audio.Play(SoundBank.Default.Tap));
+        audio.Stop(ids[5]);
+        Assert.Equal(ids.Skip(2), sink.Played.Select(v => v.Id));
+        Assert.Equal([ids[5]], sink.Stopped);
+        Assert.Equal(5, audio.PlayingCount);
+        Assert.True(audio.IsPlaying(ids[0]) && !audio.IsPlaying(ids[5]));
+        runtime.StepSeconds(SoundBank.Default.Tap.Length + 0.1f);
+        Assert.Equal(0, audio.PlayingCount);
+        Assert.NotEqual(0, audio.Play(SoundBank.Default.Tap));
+        Assert.Equal(1, audio.PlayingCount);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel.Cameras;
@@ -23,6 +24,7 @@ public sealed class CamPointFocus : Singleton<CamPointFocus>
         currentTarget = target;
         if (virtualCam is null)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.CameraEffects);
         if (canOffset)
             virtualCam.Follow = target;
         if (fov is { } f)

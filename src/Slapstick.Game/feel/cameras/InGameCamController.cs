@@ -1,6 +1,7 @@
 using System.Collections;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
 
@@ -51,6 +52,7 @@ public sealed class InGameCamController : Singleton<InGameCamController>
     {
         if (_priorityActive)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.CameraEffects);
         StopRoutine(_zoom);
         _zoom = StartRoutine(zoom);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Timing;
 
 namespace Slapstick.Game.Feel.Cameras;
@@ -17,6 +18,7 @@ public sealed class KOV_SlapStepCam : Singleton<KOV_SlapStepCam>
     {
         if (virtualCamera is null)
             return;
+        PlayCensus.Of(Runtime).Add(CensusKey.CameraEffects);
         virtualCamera.Damping = Vector3.Zero;
         StartRoutine(RestoreDamping());
     }

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel.Cameras;
@@ -33,6 +34,9 @@ public sealed class VignetteImpulsionController : Singleton<VignetteImpulsionCon
     {
         if (vignetteImage is null)
             return;
+        var census = PlayCensus.Of(Runtime);
+        census.Add(CensusKey.CameraEffects);
+        census.Add(CensusKey.Vignettes);
         vignetteImage.Enabled = true;
         StartFade(alphaTarget, easeInDuration, hideAtEnd: false);
         _pendingOutDelay = duration + easeInDuration;

@@ -17,6 +17,7 @@ public partial class KOV_Level
     /// <summary>Starts the turn loop against <see cref="boss"/> (the caller has started the boss itself).</summary>
     public void StartBossPhase(IBossRoundPlayer player, ILevelBoss levelBoss)
     {
+        EnterFinale(Platform.Diagnostics.CensusKey.FinaleBoss);
         bossPlayer = player;
         boss = levelBoss;
         levelBoss.SlapFinished += VictimSlappedPlayer;

@@ -114,6 +114,9 @@ public partial class KOV_Level
             Collect(child.SceneObject, results);
     }
 
+    /// <summary>The level's path ends in a pinata module.</summary>
+    public bool HasPinata { get; private set; }
+
     void HideModulesAfterPinata()
     {
         var found = false;
@@ -127,6 +130,7 @@ public partial class KOV_Level
             if (module is PinataLevelModule pinataModule)
             {
                 found = true;
+                HasPinata = true;
                 pinataModule.pinata?.Init(this);
             }
         }

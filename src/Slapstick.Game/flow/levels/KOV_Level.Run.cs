@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Flow.Levels;
 
@@ -16,6 +17,8 @@ public partial class KOV_Level : IVictimLevelRun
     public ILevelRunServices runServices = ILevelRunServices.None;
 
     bool _megaHitTutorialPassed;
+    CensusKey _finale = CensusKey.Count;
+    bool _finaleNotBuilt;
 
     /// <summary>Walking speed along the path, metres per second.</summary>
     public float PlayerSpeed => (float)(Flow.Tuning.SplitrunHandler.HasInstance ? Flow.Tuning.SplitrunHandler.Instance.PLAYER_SPEED : 3.0);
@@ -28,6 +31,9 @@ public partial class KOV_Level : IVictimLevelRun
     /// <summary>Gives the victims their life and starts them, turns on props' physics and shows a first-time tutorial hint.</summary>
     public void StartLevel()
     {
+        PlayCensus.Of(Runtime).BeginLevel();
+        _finale = CensusKey.Count;
+        _finaleNotBuilt = false;
         var life = levelsBalancing?.GetLife(CurrentLevelID + 1) ?? Tuning.ENEMIES_LIFE;
         if (BossFinale && endModule is not null)
             endModule.SetBossLife(2 * life);
@@ -37,7 +43,10 @@ public partial class KOV_Level : IVictimLevelRun
             victim.StartLevel();
         // A module change in play finds its event name made.
         ModuleDurationEvents.Prepare(ModuleNames);
-        // Destructible props and barrels keep their own physics switched on until they expose a switch.
+        foreach (var prop in destructibleModules)
+            prop.ActivatePhysics();
+        foreach (var barrel in explosiveBarrels)
+            barrel.ActivatePhysics();
         if (isTutorial && Runtime.Settings.GetInt(TutorialKey) == 0)
             runServices.ShowGestureTutorial(tutorialPhase, TutorialText(tutorialPhase));
         levelStates = LevelStates.In_Game;
@@ -124,11 +133,15 @@ public partial class KOV_Level : IVictimLevelRun
     /// <summary>The end-level feature: reports the score, then hands over to the end module's finale (or finishes when there is none).</summary>
     public void StartEndLevelFeature()
     {
+        EnterFinale(CensusKey.FinaleEndLevel);
         var (score, completion) = runServices.CurrentScore;
         runServices.Track($"Score:Earned:Level_{CurrentLevelID + 1}", score);
         runServices.Track($"Score:ELF_Completion:Level_{CurrentLevelID + 1}", completion);
         if (!runServices.StartEndLevelFinale(this, completion))
+        {
+            FinaleNotBuilt();
             LevelFinished();
+        }
     }
 
     /// <summary>The final victim's flight is over.</summary>
@@ -139,6 +152,7 @@ public partial class KOV_Level : IVictimLevelRun
     {
         if (levelStates == LevelStates.Ending_Screen)
             return;
+        EnterFinale(CensusKey.FinalePlain);
         Runtime.Settings.SetInt(TutorialKey, 1);
         Victory();
         coinsData?.Add(levelsBalancing?.GetCoinsGain(CurrentLevelID + 1) ?? 0, false);
@@ -148,6 +162,30 @@ public partial class KOV_Level : IVictimLevelRun
             TrackModuleDuration(lastCurrentModule.Name, started: false);
         levelStates = LevelStates.Ending_Screen;
     }
+
+    /// <summary>
+    /// Counts the finale the level entered, once per level (the first one entered is the level's: a boss or a
+    /// runway that ends by finishing the level is not also a plain end).
+    /// </summary>
+    public void EnterFinale(CensusKey finale)
+    {
+        if (_finale != CensusKey.Count || finale is < CensusKey.FinalePlain or > CensusKey.FinalePinata)
+            return;
+        _finale = finale;
+        PlayCensus.Of(Runtime).Add(finale);
+    }
+
+    /// <summary>The finale entered is not in the game yet and the level ends as a plain one; counted once per level.</summary>
+    public void FinaleNotBuilt()
+    {
+        if (_finaleNotBuilt)
+            return;
+        _finaleNotBuilt = true;
+        PlayCensus.Of(Runtime).Add(CensusKey.FinalesNotBuilt);
+    }
+
+    /// <summary>The finale this level entered (<see cref="CensusKey.Count"/> before any).</summary>
+    public CensusKey EnteredFinale => _finale;
 
     /// <summary>Plays the finish confetti.</summary>
     public void Victory() => runServices.PlayConfetti(this);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Player;
@@ -8,8 +9,10 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Hub;
 using Slapstick.Game.UI;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Audio;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
@@ -42,13 +45,18 @@ public static class GameSceneWiring
         var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
         coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
         levels.Bindings.Coins = coins;
+        // Keyed by the asset itself: each runtime's levels raise their own.
+        var levelGenerated = new ScriptableEvent("Level Generated", useNameAsKey: false);
+        levels.Bindings.LevelGenerated = levelGenerated;
+        var soundEffects = VictimTuning.Of(runtime).SFX;
 
         // Managers reached through their Instance are made with the scene: made by their first use, they would be
         // built in the middle of play (the first hit's vibration, the first mega hit's slow motion or sound).
         var feel = runtime.CreateObject("Feel");
         feel.AddComponent<HapticHandler>();
         feel.AddComponent<MyTimeManager>();
-        feel.AddComponent<SFXManager>();
+        var sounds = feel.AddComponent<SFXManager>(s => s.audioSourcePoolRef = SoundSources.Build(runtime, feel));
+        sounds.UseSoundBank(SoundBank.Default);
 
         var economy = runtime.CreateObject("Economy");
         var screens = GameScreens.Build(runtime, bank, balancing, coins);
@@ -58,28 +66,37 @@ public static class GameSceneWiring
             s.scoreBar = screens.ScoreBar;
         });
         levels.Bindings.ScoreTable = score;
-        VictimFeedback.Of(runtime).Sink = new ScoreFeedbackSink();
+        var feedback = new ScoreFeedbackSink(runtime, bank);
+        VictimFeedback.Of(runtime).Sink = feedback;
+        HealthScreen.Build(runtime);
+        screens.Menu.trackCoinsAtLevelStart = value =>
+            SdkHub.Of(runtime)?.Analytics.NewDesignEvent("Coins:AtLevelStart:Level_" + (bank.CurrentLevelID + 1).ToString(CultureInfo.InvariantCulture), value);
 
         var loader = LevelStage.Create(runtime, levels);
+        loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         player.levelsBank = bank;
-        player.handOvers = new GameHandOvers(screens.InGame);
+        player.handOvers = new GameHandOvers(screens.InGame) { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
 
         var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>
         {
             p.barPoint = () => ScreenToWorld(camera, screens.ScoreBar.GetComponent<Platform.UI.RectTransform>()?.ScreenCenter ?? Vector2.Zero);
             p.handPoint = () => player.handCenter?.Position ?? player.Transform.Position;
+            p.soundEffects = soundEffects;
         });
         score.energyBalls_Pool = balls;
         screens.ScoreBar.energyBallsPoint = balls.barPoint;
         screens.ScoreBar.scorePower = player.GetScorePower;
-        economy.AddComponent<CoinsPool>(p =>
+        var coinBursts = economy.AddComponent<CoinsPool>(p =>
         {
             p.coinsData = coins;
             p.poolCount = 30;
             p.walletPoint = () => ScreenToWorld(camera, screens.Wallet.icon?.ScreenCenter ?? Vector2.Zero);
+            p.floorHeight = FloorUnder;
         });
+        feedback.Coins = coinBursts;
+        feedback.Player = player;
 
         var services = new GameRunServices(runtime, screens.InGame, screens.Ending);
         var loop = new GameLoop
@@ -92,6 +109,8 @@ public static class GameSceneWiring
             Player = player,
             Screens = screens,
             RunServices = services,
+            LevelGenerated = levelGenerated,
+            PrepareLevel = feedback.PrepareLevel,
         };
         loop.Bind(states);
         runtime.SetService(loop);
@@ -105,6 +124,15 @@ public static class GameSceneWiring
         if (!content.IsValid)
             throw new InvalidOperationException(string.Join(Environment.NewLine, content.Problems));
         return content;
+    }
+
+    // Coins rest on the level's walkable ground: a ray from above the point down to the first floor.
+    static float? FloorUnder(Vector3 point)
+    {
+        var world = PhysicsWorld.Of(GameRuntime.Current);
+        return world.Raycast(point + Vector3.UnitY * 1.5f, -Vector3.UnitY, out var hit, 20f, GamePhysicsLayers.GroundMask, QueryTriggers.Ignore)
+            ? hit.Point.Y
+            : null;
     }
 
     // A point of the screen 1.5 m in front of the view, where on-screen targets are met by things in the world.

@@ -21,4 +21,7 @@ public interface IVictimFeedback
     void MegaHitCamera(bool tutorial);
 
     void MegaHitCameraEnd();
+
+    /// <summary>A dead victim's coins burst out of it and fly to the wallet.</summary>
+    void CoinBurst(Vector3 position, int coins) { }
 }

@@ -1,6 +1,8 @@
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
 
@@ -11,10 +13,37 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
 
-    public override void LevelFinished(KOV_Level level) => level.LevelFinished();
+    // The pinata phase is not in the game yet: a path that ends in its module ends the level as an ordinary finale.
+    public override void LevelFinished(KOV_Level level)
+    {
+        if (level.HasPinata)
+        {
+            level.EnterFinale(CensusKey.FinalePinata);
+            level.FinaleNotBuilt();
+        }
+        level.LevelFinished();
+    }
 
     // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
-    public override void StartBossFight(KOV_Level level) => level.LevelFinished();
+    public override void StartBossFight(KOV_Level level)
+    {
+        level.EnterFinale(CensusKey.FinaleBoss);
+        level.FinaleNotBuilt();
+        level.LevelFinished();
+    }
+
+    public override void UpdateHealthScreen(float percent) => HealthScreen.Instance.UpdateScreen(percent);
+
+    /// <summary>Sound effects are on (the tuning variable SFX).</summary>
+    public bool SoundEffects { get; init; }
+
+    public override void PlayMegaHitSlapSound()
+    {
+        if (!SoundEffects)
+            return;
+        var sounds = SFXManager.Instance;
+        sounds.PlaySound(SoundType.MegaHitSlap, sounds.Transform.Position, 1f, 1f);
+    }
 
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 

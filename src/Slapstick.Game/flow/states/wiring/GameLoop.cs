@@ -3,6 +3,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
@@ -13,7 +14,7 @@ namespace Slapstick.Game.Flow.GameStates.Wiring;
 /// advances the level ID first, after the ending captured the level). The continue button goes back to the
 /// menu through the transition screen. A runtime service, so drivers (the autoplay, tests) can follow the loop.
 /// </summary>
-public sealed class GameLoop
+public sealed class GameLoop : IDisposable
 {
     public required GameRuntime Runtime { get; init; }
     public required LevelLoader Loader { get; init; }
@@ -23,6 +24,12 @@ public sealed class GameLoop
     public required KOV_Player Player { get; init; }
     public required GameScreens.Screens Screens { get; init; }
     public required ILevelRunServices RunServices { get; init; }
+
+    /// <summary>Raised by every level at the end of its set-up; the score, the menu and the player set themselves up on it.</summary>
+    public ScriptableEvent? LevelGenerated { get; init; }
+
+    /// <summary>Run as each level is loaded, before it is shown (the victims' reports prepare their texts).</summary>
+    public Action? PrepareLevel { get; init; }
 
     /// <summary>The level instance being shown or played.</summary>
     public KOV_Level? CurrentLevel { get; private set; }
@@ -69,7 +76,26 @@ public sealed class GameLoop
         bank.inGameState!.Entered += EnterInGame;
         bank.winState!.Entered += () => EnterEnding(true);
         bank.failState!.Entered += () => EnterEnding(false);
+        // The end-level phase drains the score bar into the hand.
+        if (bank.endOfLevel is { } endOfLevel)
+            endOfLevel.Entered += () => ScoreManager.Instance.ConsumeScore();
         Screens.NextButton.Click += Continue;
+        if (LevelGenerated is not null)
+            LevelGenerated.OnInvoked += OnLevelGenerated;
+    }
+
+    // The listeners live in a process-wide store: a runtime that ends takes its own with it.
+    public void Dispose()
+    {
+        if (LevelGenerated is not null)
+            LevelGenerated.OnInvoked -= OnLevelGenerated;
+    }
+
+    void OnLevelGenerated()
+    {
+        ScoreManager.Instance.LevelInitiated();
+        Screens.Menu.OnLevelGenerated();
+        Player.Init();
     }
 
     /// <summary>Leaves the ending for the next turn of the loop.</summary>
@@ -81,17 +107,19 @@ public sealed class GameLoop
         Screens.InGame.Close();
         if (CurrentLevel is not null)
             CurrentLevel.onModuleStarted -= Screens.InGame.InGameCanvas_onModuleStarted;
+        PrepareLevel?.Invoke();
         CurrentLevel = Loader.LoadLevel() as KOV_Level;
         Coins.VisualValue = Coins.Value;
+        // The wallet counts up through the level's coins as they land.
+        Screens.Wallet.PrepareAmounts(Coins.Value, Balancing.GetCoinsGain(Bank.CurrentLevelID + 1));
         if (CurrentLevel is not null)
         {
             CurrentLevel.runServices = RunServices;
             CurrentLevel.onModuleStarted += Screens.InGame.InGameCanvas_onModuleStarted;
             Screens.InGame.PrepareModuleLabels(CurrentLevel.ModuleNames);
         }
-        ScoreManager.Instance.LevelInitiated();
-        Screens.Menu.OnLevelGenerated();
-        Player.Init();
+        if (LevelGenerated is null)
+            OnLevelGenerated();
         Player.Spawn();
         Screens.Menu.Open();
         if (CurrentLevel is not null)
@@ -115,6 +143,10 @@ public sealed class GameLoop
         var id = Bank.CurrentLevelID;
         var result = new LevelResult(id, won, CurrentLevel?.victimsDiedCount ?? 0, ScoreManager.Instance.Score,
             won ? Balancing.GetCoinsGain(id + 1) : 0, Runtime.Time.Time - _playStartedAt);
+        var census = PlayCensus.Of(Runtime);
+        if (!won)
+            census.Add(CensusKey.Fails);
+        census.EndLevel();
         if (won)
             Loader.IncrementLevelID();
         if (won)

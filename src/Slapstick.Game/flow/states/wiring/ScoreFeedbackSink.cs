@@ -1,22 +1,89 @@
+using System.Globalization;
 using System.Numerics;
 using Slapstick.Game.Economy;
+using Slapstick.Game.Feel.Cameras;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Hub;
+using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
 
-/// <summary>What victims report, answered by the score and the combo counter; the rest is left quiet.</summary>
-public sealed class ScoreFeedbackSink : IVictimFeedback
+/// <summary>
+/// What victims report, as the game scene answers it: the score and the combo counter, the slap kinds to
+/// analytics, the face focus and the slap-step snap, and the mega hit's zoom out and back.
+/// </summary>
+public sealed class ScoreFeedbackSink(GameRuntime runtime, LevelsBank? bank) : IVictimFeedback
 {
+    /// <summary>How far the mega hit widens the in-game view, in degrees.</summary>
+    public const float MegaHitZoom = 15f;
+
+    // One event name per slap kind for the level in play, made when the level is shown so a slap allocates nothing.
+    static readonly string[] SlapTypePrefixes =
+    [
+        "SlapType:BasicSlap:Level_", "SlapType:ThrowSlap:Level_", "SlapType:Punch:Level_",
+        "SlapType:MegaHit:Input:Level_", "SlapType:MegaHit:Trigger:Level_", "SlapType:MegaHit:Hit:Level_",
+    ];
+
+    /// <summary>Where dead victims' coins come from (the scene's coin pool).</summary>
+    public CoinsPool? Coins { get; set; }
+
+    /// <summary>The walker the coins burst away from.</summary>
+    public KOV_Player? Player { get; set; }
+
+    readonly string[] _slapTypeEvents = new string[SlapTypePrefixes.Length];
+    int _eventsLevel = -1;
+
+    /// <summary>Makes the slap-kind event names of the current level (run as the level is loaded).</summary>
+    public void PrepareLevel()
+    {
+        var number = (bank?.CurrentLevelID ?? 0) + 1;
+        if (number == _eventsLevel)
+            return;
+        _eventsLevel = number;
+        var suffix = number.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < SlapTypePrefixes.Length; i++)
+            _slapTypeEvents[i] = SlapTypePrefixes[i] + suffix;
+    }
+
     public void AddScore(int multiplicator, Vector3 position, IDamageable.ScoreElement scoreElement) =>
         ScoreManager.Instance.AddScore(multiplicator, position, scoreElement);
 
-    public void TrackSlapType(SlapType slapType) { }
+    public void TrackSlapType(SlapType slapType)
+    {
+        var index = (int)slapType;
+        if ((uint)index >= (uint)_slapTypeEvents.Length)
+            return;
+        PrepareLevel();
+        SdkHub.Of(runtime)?.Analytics.NewDesignEvent(_slapTypeEvents[index], 0);
+    }
 
-    public void SlapStepCamera(KOV_Victim victim) { }
+    public void SlapStepCamera(KOV_Victim victim)
+    {
+        if (victim.faceCamPointTarget is { } face)
+            CamPointFocus.Instance.AssignTarget(face, aiming: true);
+        KOV_SlapStepCam.Instance.SetInstantPos();
+    }
 
     public void ToggleBubble(bool goodMove, float duration) { }
 
-    public void MegaHitCamera(bool tutorial) { }
+    // The tutorial holds the wide view until the mega slap; in play it widens and comes back by itself.
+    public void MegaHitCamera(bool tutorial)
+    {
+        if (tutorial)
+            InGameCamController.Instance.AddFOV(MegaHitZoom, 1.5f, false);
+        else
+            InGameCamController.Instance.Add_GoBack_FOV(MegaHitZoom, 1.5f, 0.5f, 0.2f, false, false);
+    }
 
-    public void MegaHitCameraEnd() { }
+    public void MegaHitCameraEnd() => InGameCamController.Instance.GoToInitialFOV(0.2f, false);
+
+    // Ten coins at most, flung ahead of the walker; they land in the wallet's display, the level credits them.
+    public void CoinBurst(Vector3 position, int coins)
+    {
+        if (Coins is null || Player is null)
+            return;
+        Coins.SpawnCoinsAt(position, coins, 10, Vector3.UnitY, Player.Transform, 4f, 9f);
+    }
 }
