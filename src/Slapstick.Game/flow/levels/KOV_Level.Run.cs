@@ -121,14 +121,14 @@ public partial class KOV_Level : IVictimLevelRun
 
     void IVictimLevelRun.MegaHitTutorialPassed() => _megaHitTutorialPassed = true;
 
-    /// <summary>The end-level feature: reports the score, then hands over to the end module's finale (or finishes when there is none).</summary>
+    /// <summary>The end-level feature: reports the score, then hands over to the end module's finale (or finishes at the path's end when there is none).</summary>
     public void StartEndLevelFeature()
     {
         var (score, completion) = runServices.CurrentScore;
         runServices.Track($"Score:Earned:Level_{CurrentLevelID + 1}", score);
         runServices.Track($"Score:ELF_Completion:Level_{CurrentLevelID + 1}", completion);
         if (!runServices.StartEndLevelFinale(this, completion))
-            LevelFinished();
+            FinishAtPathEnd();
     }
 
     /// <summary>The final victim's flight is over.</summary>

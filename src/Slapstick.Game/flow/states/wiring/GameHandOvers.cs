@@ -11,10 +11,10 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
 
-    public override void LevelFinished(KOV_Level level) => level.LevelFinished();
+    public override void LevelFinished(KOV_Level level) => level.FinishAtPathEnd();
 
     // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
-    public override void StartBossFight(KOV_Level level) => level.LevelFinished();
+    public override void StartBossFight(KOV_Level level) => level.FinishAtPathEnd();
 
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
