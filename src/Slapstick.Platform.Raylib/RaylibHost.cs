@@ -49,12 +49,7 @@ public static class RaylibHost
                 var width = Rl.GetScreenWidth();
                 var height = Rl.GetScreenHeight();
                 runtime.Device.ScreenSize = new Vector2(width, height);
-                // Headless runs and replays use the fixed frame time; a window follows the display, clipped so a
-                // stall does not become a huge step.
-                var dt = options.Frames is null ? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f) : options.FrameTime;
-                if (frames == 0)
-                    dt = options.FrameTime;
-                runtime.Step(dt);
+                runtime.Step(FrameStep(options, frames));
                 frames++;
 
                 Rl.BeginDrawing();
@@ -86,6 +81,21 @@ public static class RaylibHost
             Rl.CloseWindow();
         }
         return frames;
+    }
+
+    /// <summary>
+    /// The time step of the next frame: a replay's own recorded step for every frame (a recording made in a window
+    /// has a different step each frame, and any other step replays a different game); otherwise a run with a frame
+    /// limit uses the fixed frame time, and an open-ended window follows the display, clipped so a stall does not
+    /// become a huge step.
+    /// </summary>
+    static float FrameStep(RunOptions options, int frames)
+    {
+        if (options.NextFrameTime is { } next)
+            return next();
+        if (options.Frames is not null || frames == 0)
+            return options.FrameTime;
+        return Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f);
     }
 
     internal static void OpenWindow(RunOptions options)
