@@ -44,7 +44,7 @@ public partial class KOV_Level
         {
             census.Add(CensusKey.FinalesNotBuilt);
             WarningLog.Of(Runtime).Write(string.Create(CultureInfo.InvariantCulture,
-                $"level {CurrentLevelNumber} ({Name}): its {FinaleName(finale)} finale is not in the game yet; the level ends as a plain level"));
+                $"level {CurrentLevelNumber} ({levelData?.Name ?? Name}): its {FinaleName(finale)} finale is not in the game yet; the level ends as a plain level"));
         }
         LevelFinished();
     }
