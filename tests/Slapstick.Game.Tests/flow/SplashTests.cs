@@ -1,5 +1,7 @@
+using System.Numerics;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 using Slapstick.Platform.UI;
@@ -58,6 +60,31 @@ public class SplashTests
             Assert.Null(menuFrom);
         else
             Assert.NotNull(menuFrom);
+    }
+
+    [Fact]
+    public void The_splash_card_sits_in_front_of_the_view_on_every_frame_including_the_one_the_game_scene_loads()
+    {
+        using var runtime = new GameRuntime(seed: 2, SettingsStore.InMemory());
+        GameSetup.Configure(runtime, new GameOptions());
+        runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);
+        var splash = runtime.FindFirst<LoadingScreen>()!;
+        var card = splash.Transform;
+
+        var checkedFrames = 0;
+        for (var frame = 0; frame < 60 && splash.canvasGroup!.Alpha == 1f; frame++)
+        {
+            runtime.Step(1f / 60f);
+            // Not yet fading: the card is not sliding away, so it sits squarely in front of the camera that draws.
+            if (splash.canvasGroup.Alpha < 1f || Camera.Main(runtime) is not { } camera)
+                continue;
+            var view = camera.Transform;
+            var expected = view.Position + view.Forward * LoadingCardLook.Distance;
+            Assert.True(Vector3.Distance(expected, card.Position) < 1e-3f,
+                $"frame {frame}: the card is at {card.Position}, {Vector3.Distance(expected, card.Position):F2} m from the front of the view");
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 30, $"only {checkedFrames} frames checked");
     }
 
     static bool Drawn(GameRuntime runtime, Component element) =>
