@@ -13,10 +13,14 @@ namespace Slapstick.Platform.Raylib;
 /// <summary>
 /// Runs the game in a native window: one frame per display frame at the target rate, input from the mouse
 /// or touch and keys, drawing through <see cref="SceneDrawer"/>. Development keys: F12 saves a screenshot to the
-/// data folder, F3 shows frame statistics, F4 shows colliders and triggers.
+/// data folder (and only there: Raylib's own F12 screenshot is refused, see <see cref="RaylibFileSaves"/>), F3 shows
+/// frame statistics, F4 shows colliders and triggers.
 /// </summary>
 public static class RaylibHost
 {
+    /// <summary>What Raylib itself prints: its warnings and errors.</summary>
+    internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
     /// <summary>Draws extra layers (interface, debug views) after the scene; each gets the game view rectangle.</summary>
     public static readonly List<Action<GameRuntime, PixelRect>> Overlays = new();
 
@@ -49,12 +53,7 @@ public static class RaylibHost
                 var width = Rl.GetScreenWidth();
                 var height = Rl.GetScreenHeight();
                 runtime.Device.ScreenSize = new Vector2(width, height);
-                // Headless runs and replays use the fixed frame time; a window follows the display, clipped so a
-                // stall does not become a huge step.
-                var dt = options.Frames is null ? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f) : options.FrameTime;
-                if (frames == 0)
-                    dt = options.FrameTime;
-                runtime.Step(dt);
+                runtime.Step(FrameStep(options, frames));
                 frames++;
 
                 Rl.BeginDrawing();
@@ -75,7 +74,7 @@ public static class RaylibHost
                     SaveScreenshot(options.ScreenshotPath);
                 if (runtime.Input.WasKeyPressed(Key.F12) && options.DataFolder is not null)
                     SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
-                Rl.EndDrawing();
+                RaylibFileSaves.EndDrawing();
                 stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             }
@@ -88,6 +87,21 @@ public static class RaylibHost
         return frames;
     }
 
+    /// <summary>
+    /// The time step of the next frame: a replay's own recorded step for every frame (a recording made in a window
+    /// has a different step each frame, and any other step replays a different game); otherwise a run with a frame
+    /// limit uses the fixed frame time, and an open-ended window follows the display, clipped so a stall does not
+    /// become a huge step.
+    /// </summary>
+    static float FrameStep(RunOptions options, int frames)
+    {
+        if (options.NextFrameTime is { } next)
+            return next();
+        if (options.Frames is not null || frames == 0)
+            return options.FrameTime;
+        return Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f);
+    }
+
     internal static void OpenWindow(RunOptions options)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -95,7 +109,7 @@ public static class RaylibHost
             throw new WindowUnavailableException("no display found (DISPLAY is not set); run with --headless, or start an X server such as Xvfb");
         try
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetTraceLogLevel(LogLevel);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Rl.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         }
@@ -107,6 +121,7 @@ public static class RaylibHost
             throw new WindowUnavailableException("the window could not be opened (no usable display or OpenGL driver)");
         Rl.SetTargetFPS((int)MathF.Round(1f / options.FrameTime));
         Rl.SetExitKey(KeyboardKey.Null);
+        RaylibFileSaves.Install();
     }
 
     /// <summary>Saves the back buffer (call between drawing and the end of the frame).</summary>
@@ -117,7 +132,7 @@ public static class RaylibHost
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
         var image = Rl.LoadImageFromScreen();
-        Rl.ExportImage(image, path);
+        RaylibFileSaves.ExportImage(image, path);
         Rl.UnloadImage(image);
     }
 }

@@ -80,17 +80,20 @@ internal static class GameLauncher
         }
         runtime.LoadSceneNow(0);
 
+        var replayInput = replay is null ? null : new ReplayInput(replay);
         var run = new RunOptions
         {
-            // A replay steps exactly its recorded frames, at its recorded step when that was fixed.
+            // A replay steps exactly its recorded frames, each at its own recorded step (the first one sets the
+            // window's frame rate).
             Frames = replay?.Frames.Count ?? options.Frames,
             FrameTime = replay is { Frames.Count: > 0 } ? replay.Frames[0].DeltaTime : 1f / 60f,
+            NextFrameTime = replayInput is null ? null : () => replayInput.NextDeltaTime,
             ScreenshotPath = options.ScreenshotPath,
             DataFolder = dataFolder,
         };
         Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
-        if (replay is not null)
-            runtime.InputSource = new ReplayInput(replay);
+        if (replayInput is not null)
+            runtime.InputSource = replayInput;
         try
         {
             if (options.Headless && replay is not null)

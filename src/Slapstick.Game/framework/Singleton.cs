@@ -15,8 +15,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 
     /// <summary>
     /// The registered instance. When none is registered (or it was destroyed, or belongs to another runtime) the
-    /// loaded scene of <see cref="GameRuntime.Current"/> is searched for a component of type <typeparamref name="T"/>
-    /// and the first found is registered; when the scene has none, a new object named after the type is created
+    /// loaded scene of <see cref="GameRuntime.Current"/> is searched for a component of type <typeparamref name="T"/>,
+    /// inactive objects included, and the first found is registered; when the scene has none, a new object named after the type is created
     /// with a <typeparamref name="T"/> on it. Never null. Main thread only.
     /// </summary>
     public static T Instance
@@ -26,7 +26,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             var runtime = GameRuntime.Current;
             if (m_instance is { IsAlive: true } existing && existing.Runtime == runtime)
                 return existing;
-            m_instance = runtime.FindFirst<T>() ?? runtime.CreateObject(typeof(T).Name).AddComponent<T>();
+            // Inactive objects count: a manager on a screen that is switched off is still the one the scene was built
+            // with; a new one made here would take its place for the whole session and leave it dead.
+            m_instance = runtime.FindFirst<T>(includeInactive: true) ?? runtime.CreateObject(typeof(T).Name).AddComponent<T>();
             return m_instance;
         }
     }

@@ -252,6 +252,7 @@ public static class GameScreens
     static WalletDisplay BuildWallet(GameRuntime runtime, CurrencyData coins)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "Currencies Canvas", 30);
+        canvas.SceneObject.AddComponent<ShownAfterLoading>();
         var pill = UiFactory.Image(canvas.Transform, "Coins", Color.FromHex("#00000066"), ImageKind.Rounded, 48f);
         pill.Rect.Place(new Vector2(1f, 0f), new Vector2(300f, 100f), new Vector2(-Margin, 84f));
         pill.RaycastTarget = false;

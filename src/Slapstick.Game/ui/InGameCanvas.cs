@@ -53,8 +53,8 @@ public sealed class InGameCanvas : UIBehaviourBase
         if (!opened)
             return;
         var input = Runtime.Input;
-        if (uiHandHolder?.ParentRect is { } parent && parent.ScreenToLocal(input.PointerPosition, out var local))
-            uiHandHolder.AnchoredPosition = local;
+        if (uiHandHolder is not null && uiHandHolder.ScreenToAnchoredPosition(input.PointerPosition, out var anchored))
+            uiHandHolder.AnchoredPosition = anchored;
         if (input.PointerPressed)
         {
             uiHandRelease?.SetActive(false);
@@ -73,7 +73,8 @@ public sealed class InGameCanvas : UIBehaviourBase
         if (currentLevelText is not null)
             currentLevelText.Content = "Level " + ((levelsBank?.CurrentLevelID ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         var bonus = levelsBank?.GetCurrentSubLevel().bonusLevel ?? false;
-        scoreBar?.Transform.Parent?.SceneObject.SetActive(!bonus);
+        // The bar alone: its parent is the whole screen, with the level label, the combo counter and the hint.
+        scoreBar?.SceneObject.SetActive(!bonus);
     }
 
     public override void Close()
@@ -83,7 +84,7 @@ public sealed class InGameCanvas : UIBehaviourBase
     }
 
     /// <summary>The end-level finale has its own scoring: the bar goes.</summary>
-    public void OnSlapELFVictim() => scoreBar?.Transform.Parent?.SceneObject.SetActive(false);
+    public void OnSlapELFVictim() => scoreBar?.SceneObject.SetActive(false);
 
     static readonly PrefixedNames ModuleLabels = new("Current Module : ");
 

@@ -27,6 +27,9 @@ public sealed class MenuCanvas : UIBehaviourBase
 
     TweenHandle _autoStart;
 
+    // Open under the loading screen: the menu shows, and takes taps, once the splash has cleared.
+    bool _waitingForSplash;
+
     bool FirstLevel => (levelsBank?.CurrentLevelID ?? 0) == 0;
 
     protected override void Setup()
@@ -39,8 +42,11 @@ public sealed class MenuCanvas : UIBehaviourBase
     public override void Open()
     {
         base.Open();
+        _waitingForSplash = LoadingScreen.Covers(Runtime);
         if (canvasGroup is not null)
-            canvasGroup.Alpha = FirstLevel ? 0f : 1f;
+            canvasGroup.Alpha = FirstLevel || _waitingForSplash ? 0f : 1f;
+        if (_waitingForSplash && tapToPlayImage is not null)
+            tapToPlayImage.RaycastTarget = false;
         if (FirstLevel)
         {
             _autoStart.Kill();
@@ -52,7 +58,25 @@ public sealed class MenuCanvas : UIBehaviourBase
     public override void Close()
     {
         _autoStart.Kill();
+        if (_waitingForSplash)
+            StopWaitingForSplash(reveal: false);
         base.Close();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_waitingForSplash && !LoadingScreen.Covers(Runtime))
+            StopWaitingForSplash(reveal: opened);
+    }
+
+    // The first level's menu stays invisible all the same: its level starts by itself.
+    void StopWaitingForSplash(bool reveal)
+    {
+        _waitingForSplash = false;
+        if (canvasGroup is not null && reveal)
+            canvasGroup.Alpha = FirstLevel ? 0f : 1f;
+        if (tapToPlayImage is not null)
+            tapToPlayImage.RaycastTarget = true;
     }
 
     /// <summary>A level was set up: show its number.</summary>

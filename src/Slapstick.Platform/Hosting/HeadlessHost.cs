@@ -11,7 +11,7 @@ public static class HeadlessHost
         var frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
         {
-            runtime.Step(options.FrameTime);
+            runtime.Step(options.NextFrameTime?.Invoke() ?? options.FrameTime);
             frames++;
         }
         runtime.NotifyApplicationQuit();

@@ -9,6 +9,12 @@ public sealed record RunOptions
     /// <summary>The frame time used headless, and the target frame rate's period in a window.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>
+    /// When set, the time step of each frame, asked once per frame before it is stepped (a replay's recorded steps);
+    /// it overrides <see cref="FrameTime"/> and, in a window, the display's frame time.
+    /// </summary>
+    public Func<float>? NextFrameTime { get; init; }
+
     /// <summary>Save the last frame drawn as a PNG here (windowed only).</summary>
     public string? ScreenshotPath { get; init; }
 

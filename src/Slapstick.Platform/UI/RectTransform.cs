@@ -106,6 +106,24 @@ public sealed class RectTransform : Component, IAnimatedProperties
 
     public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, ScreenMatrix);
 
+    /// <summary>
+    /// The <see cref="AnchoredPosition"/> that puts the pivot on a window-pixel point, from the parent's last layout
+    /// and this element's anchors; false at a canvas root or when the parent cannot be inverted.
+    /// </summary>
+    public bool ScreenToAnchoredPosition(Vector2 screen, out Vector2 anchored)
+    {
+        anchored = default;
+        if (ParentRect is not { } parent || !parent.ScreenToLocal(screen, out var local))
+            return false;
+        // The parent's local space has its origin at the parent's pivot, not at the point this element is anchored to.
+        var p = parent.Rect;
+        var parentSize = new Vector2(p.Width, p.Height);
+        var anchorMin = p.Min + AnchorMin * parentSize;
+        var span = (AnchorMax - AnchorMin) * parentSize;
+        anchored = local - (anchorMin + span * Pivot);
+        return true;
+    }
+
     /// <summary>Whether a window-pixel point falls inside the rectangle as last laid out.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => IsPlaced && ScreenToLocal(screen, out var local) && Rect.Contains(local);
 

@@ -47,6 +47,44 @@ public class LaunchTests
         Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours");
     }
 
+    [KeyboardDisplayFact]
+    public void F12_saves_the_games_screenshot_in_the_data_folder_and_nothing_in_the_working_folder()
+    {
+        using var folder = new TempFolder();
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        var working = Directory.CreateDirectory(folder.File("working")).FullName;
+        var info = GameProcess.StartInfo(["--frames", "100000", "--data-dir", data]);
+        info.WorkingDirectory = working;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        try
+        {
+            // Pressed until the game has taken its screenshot: the window may take a while to open and get the keyboard.
+            var deadline = DateTime.UtcNow.AddSeconds(90);
+            while (Directory.GetFiles(data, "screenshot-*.png").Length == 0 && !process.HasExited && DateTime.UtcNow < deadline)
+            {
+                XTestKeyboard.TapAtScreenCentre(XTestKeyboard.F12);
+                Thread.Sleep(400);
+            }
+            // A few frames more for anything else a key press might write.
+            Thread.Sleep(500);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        var shots = Directory.GetFiles(data, "screenshot-*.png");
+        Assert.True(shots.Length > 0, "the game saved no screenshot: " + stderr.Result);
+        Assert.True(PngImage.Load(shots[0]).DistinctColours() > 20);
+        Assert.Empty(Directory.GetFileSystemEntries(working));
+        // Nor does the windowing library report a screenshot of its own, taken or refused.
+        Assert.DoesNotContain("creenshot", stdout.Result + stderr.Result);
+    }
+
     [Fact]
     public void Killing_the_game_in_the_middle_of_saving_never_leaves_a_broken_save()
     {

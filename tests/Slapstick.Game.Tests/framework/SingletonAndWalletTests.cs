@@ -26,6 +26,26 @@ public class SingletonAndWalletTests
         Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Instance_finds_a_manager_on_a_switched_off_object_and_makes_no_second_one(bool objectOff, bool parentOff)
+    {
+        // A screen switched off when the save resumes (a bonus level's in-game screen): its manager is still the one.
+        using var runtime = new GameRuntime();
+        var screen = runtime.CreateObject("Screen");
+        var placed = runtime.CreateObject("Placed", screen).AddComponent<Manager>();
+        placed.SceneObject.SetActive(!objectOff);
+        screen.SetActive(!parentOff);
+
+        Assert.Same(placed, Manager.Instance);
+        screen.SetActive(true);
+        placed.SceneObject.SetActive(true);
+        Assert.Same(placed, Manager.Instance);
+        Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
+    }
+
     [Fact]
     public void Instance_never_hands_out_a_manager_of_another_runtime()
     {

@@ -40,6 +40,25 @@ public class RecordReplayTests
         Assert.Equal(Outcome(record.Stdout), Outcome(replay.Stdout));
     }
 
+    [DisplayFact]
+    public void A_level_recorded_in_a_window_replays_in_a_window_to_the_same_end_as_headless()
+    {
+        // A window steps each frame by the display's frame time, so every frame of this recording has its own step.
+        using var folder = new TempFolder();
+        var file = folder.File("windowed.replay");
+        var record = GameProcess.Run(["--autoplay", "--levels", "1", "--seed", "3", "--data-dir", folder.File("save"), "--record", file],
+            timeout: TimeSpan.FromSeconds(240));
+        Assert.True(record.ExitCode == 0, record.Stdout + record.Stderr);
+        var recorded = Outcome(record.Stdout);
+        Assert.Matches(@"level ID 1, score [1-9]\d*, victims killed [1-9]", recorded);
+
+        var headless = GameProcess.Run(["--headless", "--replay", file], withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.Equal(recorded, Outcome(headless.Stdout));
+        var windowed = GameProcess.Run(["--replay", file], timeout: TimeSpan.FromSeconds(240));
+        Assert.True(windowed.ExitCode == 0, windowed.Stdout + windowed.Stderr);
+        Assert.Equal(recorded, Outcome(windowed.Stdout));
+    }
+
     [Theory]
     [InlineData("version", "recorded by game version")]
     [InlineData("truncate", "truncated")]

@@ -39,6 +39,42 @@ public class LayoutTests
         Assert.Equal(100f + 20f, badgeCorner.Y, 1);
     }
 
+    public static TheoryData<int, int, float, float, float, float, float> PinnedElements => new()
+    {
+        // Window, the element's anchor min (x, y) and max (x, y) — a point or a span — and its pivot (same on both axes).
+        { 540, 960, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f },
+        { 540, 960, 0f, 0f, 0f, 0f, 0f },
+        { 1600, 900, 1f, 0f, 1f, 0f, 0.25f },
+        { 1000, 1000, 0.2f, 0.3f, 0.8f, 0.6f, 0.7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PinnedElements))]
+    public void An_element_given_the_anchored_position_of_a_window_point_has_its_pivot_drawn_on_that_point(
+        int width, int height, float minX, float minY, float maxX, float maxY, float pivot)
+    {
+        using var f = new UiFixture(width, height);
+        // A parent whose own origin (its pivot) is off its centre, inside a stretched panel with margins.
+        var panel = UiFactory.Element(f.Canvas.Transform, "Panel").Stretch(40f, 100f, 60f, 200f);
+        var parent = UiFactory.Element(panel.Transform, "Parent").Place(new Vector2(0.3f, 0.6f), new Vector2(500f, 700f), new Vector2(25f, -35f));
+        var element = UiFactory.Element(parent.Transform, "Element");
+        element.AnchorMin = new Vector2(minX, minY);
+        element.AnchorMax = new Vector2(maxX, maxY);
+        element.Pivot = new Vector2(pivot);
+        element.SizeDelta = new Vector2(80f, 60f);
+        f.Step();
+
+        var view = f.Ui.View;
+        var point = new Vector2(view.X + 0.37f * view.Width, view.Y + 0.81f * view.Height);
+        Assert.True(element.ScreenToAnchoredPosition(point, out var anchored));
+        element.AnchoredPosition = anchored;
+        f.Step();
+
+        Assert.True(Vector2.Distance(point, element.LocalToScreen(Vector2.Zero)) < 0.01f);
+        // A canvas root is placed by the view, not by anchors.
+        Assert.False(f.Canvas.Rect.ScreenToAnchoredPosition(point, out _));
+    }
+
     [Fact]
     public void Offsets_round_trip_through_anchored_position_and_size()
     {

@@ -130,7 +130,7 @@ public partial class KOV_Level : IVictimLevelRun
 
     void IVictimLevelRun.MegaHitTutorialPassed() => _megaHitTutorialPassed = true;
 
-    /// <summary>The end-level feature: reports the score, then hands over to the end module's finale (or finishes when there is none).</summary>
+    /// <summary>The end-level feature: reports the score, then hands over to the end module's finale (or finishes at the path's end when there is none).</summary>
     public void StartEndLevelFeature()
     {
         EnterFinale(CensusKey.FinaleEndLevel);
@@ -138,10 +138,7 @@ public partial class KOV_Level : IVictimLevelRun
         runServices.Track($"Score:Earned:Level_{CurrentLevelID + 1}", score);
         runServices.Track($"Score:ELF_Completion:Level_{CurrentLevelID + 1}", completion);
         if (!runServices.StartEndLevelFinale(this, completion))
-        {
-            FinaleNotBuilt();
-            LevelFinished();
-        }
+            FinishAtPathEnd();
     }
 
     /// <summary>The final victim's flight is over.</summary>
@@ -173,15 +170,6 @@ public partial class KOV_Level : IVictimLevelRun
             return;
         _finale = finale;
         PlayCensus.Of(Runtime).Add(finale);
-    }
-
-    /// <summary>The finale entered is not in the game yet and the level ends as a plain one; counted once per level.</summary>
-    public void FinaleNotBuilt()
-    {
-        if (_finaleNotBuilt)
-            return;
-        _finaleNotBuilt = true;
-        PlayCensus.Of(Runtime).Add(CensusKey.FinalesNotBuilt);
     }
 
     /// <summary>The finale this level entered (<see cref="CensusKey.Count"/> before any).</summary>

@@ -27,7 +27,21 @@ public sealed class LoadingCardLook : Component
     /// <summary>How far the card slides up as it fades out, in card units (scaled with the card).</summary>
     public float slideHeight = 2.6f;
 
-    protected override void OnLateUpdate()
+    // After every camera has moved for the frame: placed before, the card lags one frame behind the view, and the
+    // frame the game scene loads (its camera jumping to the level) shows the level with no card over it.
+    const int AfterTheCameras = int.MaxValue;
+
+    IDisposable? _hook;
+
+    protected override void OnEnabled() => _hook = Runtime.AddHook(FramePhase.Cameras, Place, AfterTheCameras);
+
+    protected override void OnDisabled()
+    {
+        _hook?.Dispose();
+        _hook = null;
+    }
+
+    void Place()
     {
         if (Camera.Main(Runtime) is not { } camera)
             return;

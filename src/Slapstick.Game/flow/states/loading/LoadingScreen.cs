@@ -26,8 +26,16 @@ public sealed class LoadingScreen : Component
     /// <summary>True once the target scene has been asked to load.</summary>
     public bool SceneRequested { get; private set; }
 
+    /// <summary>
+    /// True while a loading screen covers the game: from its start until it switches itself off, fade included.
+    /// The game's screens wait for it, so nothing is drawn over the splash or tapped through it.
+    /// </summary>
+    public static bool Covers(GameRuntime runtime) =>
+        runtime.GetService<LoadingScreen>() is { IsAlive: true } screen && screen.SceneObject.ActiveInHierarchy;
+
     protected override void OnStarted()
     {
+        Runtime.SetService(this);
         Transform.Root.SceneObject.SurvivesSceneLoads = true;
         StartRoutine(LoadSceneRoutine(Runtime.ActiveSceneIndex + 1));
     }

@@ -13,23 +13,13 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
 
-    // The pinata phase is not in the game yet: a path that ends in its module ends the level as an ordinary finale.
-    public override void LevelFinished(KOV_Level level)
-    {
-        if (level.HasPinata)
-        {
-            level.EnterFinale(CensusKey.FinalePinata);
-            level.FinaleNotBuilt();
-        }
-        level.LevelFinished();
-    }
+    public override void LevelFinished(KOV_Level level) => level.FinishAtPathEnd();
 
     // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
     public override void StartBossFight(KOV_Level level)
     {
         level.EnterFinale(CensusKey.FinaleBoss);
-        level.FinaleNotBuilt();
-        level.LevelFinished();
+        level.FinishAtPathEnd();
     }
 
     public override void UpdateHealthScreen(float percent) => HealthScreen.Instance.UpdateScreen(percent);
