@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Content;
+using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Feel;
@@ -23,9 +24,6 @@ namespace Slapstick.Game.Flow.GameStates;
 /// </summary>
 public static class GameSceneWiring
 {
-    /// <summary>Saved key of the coin balance.</summary>
-    public const string CoinsKey = "Coins";
-
     public static GameLoop Build(GameRuntime runtime, StatesBank states)
     {
         // Victims reach the physics through an adapter: their ground probes, the hand's ignored contacts.
@@ -38,10 +36,10 @@ public static class GameSceneWiring
         var bank = levels.Catalogue.Bank;
         var balancing = levels.Catalogue.Balancing;
 
-        // The balance lives in the save under its own key; every change is written back.
-        var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
-        coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
+        // The balance lives in the data bank's save slot; every change is written back.
+        var coins = CoinsSave.Load(runtime.Settings);
         levels.Bindings.Coins = coins;
+        var damage = UpgradesTable.Damage();
 
         // Managers reached through their Instance are made with the scene: made by their first use, they would be
         // built in the middle of play (the first hit's vibration, the first mega hit's slow motion or sound).
@@ -61,10 +59,14 @@ public static class GameSceneWiring
         VictimFeedback.Of(runtime).Sink = new ScoreFeedbackSink();
 
         var loader = LevelStage.Create(runtime, levels);
-        var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
         player.handOvers = new GameHandOvers(screens.InGame);
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
+        // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.
+        var powerSteps = player.hitReactionsData!;
+        powerSteps.damagesData = () => (int)damage.SpecificValue;
+        var upgrades = UpgradePanel.Build(screens.Menu, powerSteps, damage, coins, player);
 
         var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>
         {
@@ -91,6 +93,7 @@ public static class GameSceneWiring
             Coins = coins,
             Player = player,
             Screens = screens,
+            Upgrades = upgrades,
             RunServices = services,
         };
         loop.Bind(states);

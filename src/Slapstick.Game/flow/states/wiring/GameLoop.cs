@@ -1,4 +1,5 @@
 using Slapstick.Game.Economy;
+using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Player;
@@ -23,6 +24,9 @@ public sealed class GameLoop
     public required KOV_Player Player { get; init; }
     public required GameScreens.Screens Screens { get; init; }
     public required ILevelRunServices RunServices { get; init; }
+
+    /// <summary>The menu's upgrade panel.</summary>
+    public UpgradesManager? Upgrades { get; init; }
 
     /// <summary>The level instance being shown or played.</summary>
     public KOV_Level? CurrentLevel { get; private set; }
