@@ -15,7 +15,7 @@ namespace Slapstick.Game.UI;
 public static class UpgradePanel
 {
     static readonly Vector2 CardSize = new(660f, 236f);
-    const float CardBottom = 150f;
+    const float CardBottom = 60f;
     const float Frame = 10f;
     static readonly Color FrameColor = Color.FromHex("#1E1838");
     static readonly Color Affordable = Color.FromHex("#4CD964");
@@ -34,7 +34,8 @@ public static class UpgradePanel
         var button = BuildPowerCard(root, powerSteps, damage, coins, player);
 
         var morph = UiFactory.Element(root, "BraceletIconMorphingPoint");
-        morph.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(170f, -90f));
+        // The wrist of the hand held up in the middle of the screen for the new piece.
+        morph.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -520f));
 
         var textSection = UiFactory.Element(root, "PowerTextSection");
         textSection.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 220f), new Vector2(0f, -120f));
@@ -80,22 +81,20 @@ public static class UpgradePanel
         shine.RaycastTarget = false;
 
         var glow = UiFactory.SpriteImage(face.Transform, "PermanentFX", UiIcons.Circle);
-        glow.Rect.Place(new Vector2(0f, 0.5f), new Vector2(210f, 210f), new Vector2(110f, 0f));
+        glow.Rect.Place(new Vector2(0f, 0.5f), new Vector2(200f, 200f), new Vector2(10f, 0f));
         var iconBack = UiFactory.Image(face.Transform, "IconBack", Color.FromHex("#00000040"), ImageKind.Rounded, 70f);
-        iconBack.Rect.Place(new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(110f, 0f));
+        iconBack.Rect.Place(new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(35f, 0f));
         iconBack.RaycastTarget = false;
-        var reward = UiFactory.SpriteImage(face.Transform, "RewardImage", UiIcons.Star);
-        reward.Rect.Place(new Vector2(0f, 0.5f), new Vector2(124f, 124f), new Vector2(110f, 0f));
 
         var title = UiFactory.Label(face.Transform, "Title", "POWER", 62f);
         title.Alignment = TextAlignment.Left;
-        title.Rect.Place(new Vector2(0f, 0f), new Vector2(250f, 72f), new Vector2(345f, 46f));
+        title.Rect.Place(new Vector2(0f, 0f), new Vector2(250f, 66f), new Vector2(222f, 10f));
         var level = UiFactory.Label(face.Transform, "LevelNumber", "LV 1", 54f, UiStyle.Gold);
         level.Alignment = TextAlignment.Right;
-        level.Rect.Place(new Vector2(1f, 0f), new Vector2(180f, 72f), new Vector2(-110f, 46f));
+        level.Rect.Place(new Vector2(1f, 0f), new Vector2(170f, 66f), new Vector2(-26f, 10f));
 
         var section = UiFactory.Image(face.Transform, "PowerSection", Color.FromHex("#00000030"), ImageKind.Rounded, 14f);
-        section.Rect.Place(new Vector2(0f, 0.5f), new Vector2(400f, 40f), new Vector2(420f, 0f));
+        section.Rect.Place(new Vector2(0f, 0.5f), new Vector2(394f, 40f), new Vector2(222f, -6f));
         section.RaycastTarget = false;
         var holder = UiFactory.Element(section.Transform, "PowerBarSections");
         holder.Stretch(6f, 6f, 6f, 6f);
@@ -114,10 +113,13 @@ public static class UpgradePanel
         var enough = PriceTag(face.Transform, "EnoughMoneyVisu", Color.White, out var enoughPrice);
         var notEnough = PriceTag(face.Transform, "NotEnoughMoneyVisu", Color.FromHex("#FF8A94"), out var notEnoughPrice);
         var max = UiFactory.Label(face.Transform, "MaxLevelVisu", "MAX", 72f, UiStyle.Gold);
-        max.Rect.Place(new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(420f, -44f));
+        max.Rect.Place(new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(222f, -10f));
 
         var darker = UiFactory.Image(card.Transform, "InactiveDarker", Color.FromHex("#120E22").WithAlpha(0f), ImageKind.Rounded, 52f);
         darker.Rect.Stretch();
+        // Over the darkening: the icon leaves the inactive card and flies over the dimmed screen.
+        var reward = UiFactory.SpriteImage(card.Transform, "RewardImage", UiIcons.Star);
+        reward.Rect.Place(new Vector2(0f, 0.5f), new Vector2(124f, 124f), new Vector2(Frame + 48f, -4f));
 
         var upgrade = card.SceneObject.AddComponent<MultiStep_UpgradeButton>(b =>
         {
@@ -151,7 +153,7 @@ public static class UpgradePanel
     static Platform.Scenes.SceneObject PriceTag(Platform.Scenes.Transform parent, string name, Color textColor, out Text price)
     {
         var pill = UiFactory.Image(parent, name, PricePill, ImageKind.Rounded, 36f);
-        pill.Rect.Place(new Vector2(0f, 1f), new Vector2(300f, 76f), new Vector2(370f, -44f));
+        pill.Rect.Place(new Vector2(0f, 1f), new Vector2(300f, 76f), new Vector2(222f, -12f));
         pill.RaycastTarget = false;
         var coin = UiFactory.SpriteImage(pill.Transform, "Coin", UiIcons.Coin);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(86f, 86f), new Vector2(20f, 0f));

@@ -85,12 +85,12 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 return;
             foreach (var button in upgrades.upgradeButtons)
             {
-                if (button is MultiStep_UpgradeButton { CanUpgrade: true } power && !power.Animating
-                    && power.GetComponent<Slapstick.Platform.UI.RectTransform>() is { IsPlaced: true } rect)
-                {
+                if (button is not MultiStep_UpgradeButton { CanUpgrade: true } power || power.Animating)
+                    continue;
+                // A menu just opened is laid out at the end of its first frame.
+                if (power.GetComponent<Slapstick.Platform.UI.RectTransform>() is { IsPlaced: true } rect)
                     StartTap(rect.ScreenCenter, 0.5f);
-                    return;
-                }
+                return;
             }
         }
         StartTap(ScreenCentre() + new Vector2(0f, ScreenSize().Y * 0.2f), 0.6f);
