@@ -64,7 +64,10 @@ public class UpgradeButton : Component
         }
         UpdateUI();
         if (upgradeData is not null)
+        {
             upgradeData.OnValueChange += OnDataChanged;
+            upgradeData.OnValueChange += SaveLevel;
+        }
         if (moneyData is not null)
             moneyData.OnValueChange += OnDataChanged;
         if (inactiveDarker is not null)
@@ -77,12 +80,18 @@ public class UpgradeButton : Component
     protected override void OnDestroyed()
     {
         if (upgradeData is not null)
+        {
             upgradeData.OnValueChange -= OnDataChanged;
+            upgradeData.OnValueChange -= SaveLevel;
+        }
         if (moneyData is not null)
             moneyData.OnValueChange -= OnDataChanged;
     }
 
     void OnDataChanged(int _) => UpdateUI();
+
+    // A purchase is written at once, as the coins it cost are: a game closed abruptly keeps both or neither.
+    void SaveLevel(int _) => DataBankPersistence.Of(Runtime).SlotOf<int>().Save();
 
     public virtual void UpdateUI()
     {

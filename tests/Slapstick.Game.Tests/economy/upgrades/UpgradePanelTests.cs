@@ -33,14 +33,17 @@ public class UpgradePanelTests
 
         readonly Platform.Input.ScriptedInput _input = new();
 
-        public Panel(int coins, int level, SettingsStore? settings = null)
+        public Panel(int coins, int level, SettingsStore? settings = null, bool fromSave = false)
         {
             Runtime = new GameRuntime(seed: 3, settings: settings ?? SettingsStore.InMemory());
             Runtime.InputSource = _input;
             Coins = CoinsSave.Load(Runtime.Settings);
-            Coins.Value = coins;
             Damage = UpgradesTable.Damage();
-            Damage.Value = level;
+            if (!fromSave)
+            {
+                Coins.Value = coins;
+                Damage.Value = level;
+            }
             Steps = PowerStepsTable.Create(Runtime.Settings);
             var canvas = UiFactory.CreateCanvas(Runtime, "Menu Canvas");
             canvas.SceneObject.AddComponent<CanvasGroup>();
@@ -204,5 +207,25 @@ public class UpgradePanelTests
         Assert.False(panel.Button.Animating);
         Assert.Equal(panel.FilledShown, panel.Button.FilledSections);
         Assert.True(panel.FilledShown > 0);
+    }
+
+    [Fact]
+    public void A_purchase_reaches_the_file_with_its_coins_and_a_restart_shows_the_new_level()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        using (var panel = new Panel(100, 4, SettingsStore.Open(path)))
+        {
+            panel.Tap();
+            Assert.Equal(5, panel.Damage.Value);
+            // What is on disk after the frame, before any quit or focus loss.
+            var slot = System.Text.Json.JsonDocument.Parse(SettingsStore.Open(path).GetString(DataBankSaver<int>.SlotKey)).RootElement;
+            Assert.Equal(5, slot.GetProperty(UpgradesTable.DamageName).GetInt32());
+            Assert.Equal(44, slot.GetProperty(CoinsSave.CurrencyName).GetInt32());
+        }
+        using var again = new Panel(0, 1, SettingsStore.Open(path), fromSave: true);
+        Assert.Equal(5, again.Damage.Value);
+        Assert.Equal(44, again.Coins.Value);
+        Assert.Equal("LV 5", again.Button.levelNumberText!.Content);
     }
 }
