@@ -57,6 +57,9 @@ public sealed class MultiStep_UpgradeButton : UpgradeButton
         base.Init(upgradesManager);
         powerSection?.SetActive(!BeyondLastStep());
         UpdatePowerBar();
+        // Past the last step the bar is gone, and the icon keeps the last step's colour.
+        if (BeyondLastStep() && rewardImage is not null && powerStepsData is not null)
+            rewardImage.Color = powerStepsData.CurrentPowerStep.rewardIconColor;
     }
 
     void CollectSections()
