@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
@@ -38,8 +39,8 @@ public partial class KOV_Player : Player, IPlayerHitSource
 
     public PowerSteps? hitReactionsData;
 
-    /// <summary>The damage upgrade's value; <see cref="damages"/> follows it (truncated).</summary>
-    public ScriptableData<float>? damagesData;
+    /// <summary>The damage upgrade: its specific value, truncated, is <see cref="damages"/>.</summary>
+    public UpgradeData? damagesData;
 
     public SplineFollower? splineFollower;
     public SplineProjector? splineProjector;
@@ -134,7 +135,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
             capsule.onTriggerEnter += OnBodyTriggerEnter;
         HookJump();
         if (damagesData is not null)
-            damagesData.OnValueChange += OnDamageUpgraded;
+            damagesData.onSpecificValueChanged += OnDamageUpgraded;
         if (hitReactionsData is not null)
             hitReactionsData.currentDamageSource ??= GetCurrentDamageCount;
     }
@@ -145,7 +146,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
             capsule.onTriggerEnter -= OnBodyTriggerEnter;
         UnhookJump();
         if (damagesData is not null)
-            damagesData.OnValueChange -= OnDamageUpgraded;
+            damagesData.onSpecificValueChanged -= OnDamageUpgraded;
     }
 
     void OnDamageUpgraded(float value) => damages = (int)value;
@@ -202,7 +203,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
     public void StartLevel()
     {
         if (damagesData is not null)
-            damages = (int)damagesData.Value;
+            damages = (int)damagesData.SpecificValue;
         if (splineFollower is not null)
             splineFollower.FollowSpeed = PlayerSpeed;
         _startPlaying.Kill();

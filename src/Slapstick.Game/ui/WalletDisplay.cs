@@ -1,17 +1,21 @@
 using System.Globalization;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.UI;
 
 /// <summary>
-/// The coin pill at the top of the screen: shows the currency's displayed amount. The amounts a level's coins
-/// count through can be made before it is played (<see cref="PrepareAmounts"/>), so coins landing in play make
-/// no garbage.
+/// The coin pill at the top of the screen: shows the currency's displayed amount. A rise shows at once (the
+/// flying coins raise it one by one); a fall, a purchase, counts down over <see cref="CountDownSeconds"/> of
+/// real time. The amounts a level's coins count through can be made before it is played
+/// (<see cref="PrepareAmounts"/>), so coins landing in play make no garbage.
 /// </summary>
 public sealed class WalletDisplay : Component
 {
+    public const float CountDownSeconds = 0.45f;
+
     public CurrencyData? coinsData;
     public Text? amountText;
     public RectTransform? icon;
@@ -30,14 +34,46 @@ public sealed class WalletDisplay : Component
         for (var i = 0; i <= count; i++)
             _prepared[i] = (from + (long)i).ToString(CultureInfo.InvariantCulture);
     }
+    int _countFrom;
+    int _countTo;
+    float _countClock = -1f;
+
+    /// <summary>The amount the pill shows now.</summary>
+    public int Shown => _shown;
 
     protected override void OnLateUpdate()
     {
         var value = coinsData?.VisualValue ?? 0;
-        if (value == _shown || amountText is null)
+        if (amountText is null)
             return;
-        _shown = value;
-        var index = (long)value - _preparedFrom;
-        amountText.Content = index >= 0 && index < _prepared.Length ? _prepared[index] : value.ToString(CultureInfo.InvariantCulture);
+        int show;
+        if (_shown != int.MinValue && value < _shown && _countClock < 0f)
+        {
+            _countFrom = _shown;
+            _countTo = value;
+            _countClock = 0f;
+        }
+        if (_countClock >= 0f)
+        {
+            if (value != _countTo)
+            {
+                // The amount moved again while counting: start over from what is shown.
+                _countFrom = _shown;
+                _countTo = value;
+                _countClock = 0f;
+            }
+            _countClock += Time.UnscaledDeltaTime;
+            var t = MathUtil.Clamp01(_countClock / CountDownSeconds);
+            show = MathUtil.RoundToInt(MathUtil.LerpUnclamped(_countFrom, _countTo, t));
+            if (t >= 1f)
+                _countClock = -1f;
+        }
+        else
+            show = value;
+        if (show == _shown)
+            return;
+        _shown = show;
+        var index = (long)show - _preparedFrom;
+        amountText.Content = index >= 0 && index < _prepared.Length ? _prepared[index] : show.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -81,7 +81,7 @@ public partial class KOV_Victim
         regainingBalance = false;
         attackCurrentRefreshTime = 0f;
         StopAllRoutines();
-        _megaHitRoutine = null;
+        CancelMegaHit();
         inMegaHitPhase = false;
         ShowDebugObject();
         _scoreMultiplicator = 1;

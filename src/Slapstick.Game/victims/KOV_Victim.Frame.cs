@@ -10,7 +10,12 @@ public partial class KOV_Victim
     /// <summary>Metres the slap point sits in front of the victim while the player is far.</summary>
     public const float SlapPointReach = 1.3f;
 
-    protected override void OnUpdate() => UpdateVictim();
+    protected override void OnUpdate()
+    {
+        UpdateVictim();
+        if (_megaHitStage != MegaHitStage.None)
+            StepMegaHit();
+    }
 
     /// <summary>The per-frame behaviour; radius tests compare squared horizontal distances.</summary>
     protected virtual void UpdateVictim()

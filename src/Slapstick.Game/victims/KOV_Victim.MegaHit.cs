@@ -1,4 +1,3 @@
-using System.Collections;
 using Slapstick.Game.Feel;
 using Slapstick.Platform.Maths;
 
@@ -19,64 +18,93 @@ public partial class KOV_Victim
     /// <summary>Upward speed (m/s) the rebound never exceeds: enough to lift the hips well above head height.</summary>
     public const float MegaHitMaxBounceSpeed = 7.5f;
 
-    /// <summary>Starts the mega-hit routine (a downward stroke started it through <see cref="GetFakeForce"/>).</summary>
+    enum MegaHitStage { None, Bounce, Hang }
+
+    // The phase steps from the victim's frame rather than as a routine: a routine made at every downward
+    // stroke would allocate in play.
+    MegaHitStage _megaHitStage;
+    bool _megaHitImpacted;
+    bool _megaHitRebounded;
+    float _megaHitSlamSpeed;
+    float _megaHitHangTime;
+
+    /// <summary>The mega hit is waiting for its bounce or hanging for the slap.</summary>
+    public bool MegaHitRunning => _megaHitStage != MegaHitStage.None;
+
+    /// <summary>Starts the mega-hit phase (a downward stroke started it through <see cref="GetFakeForce"/>); its first step runs at once.</summary>
     public void MegaHitPhase()
     {
         StopAllRoutines();
-        _megaHitRoutine = StartRoutine(MegaHitPhaseRoutine());
+        ReportSlapType(SlapType.MegaHit_Input);
+        inMegaHitPhase = false;
+        ShowDebugObject();
+        _megaHitImpacted = false;
+        _megaHitSlamSpeed = 0f;
+        _megaHitRebounded = false;
+        _megaHitStage = MegaHitStage.Bounce;
+        StepMegaHit();
     }
+
+    /// <summary>Drops a mega-hit phase under way without its ending (another stroke, or the victim put away).</summary>
+    void CancelMegaHit() => _megaHitStage = MegaHitStage.None;
 
     float HipsHeightAbovePlayer =>
         physicHips is not null && player is not null ? player.Transform.InverseTransformPoint(physicHips.Position).Y : 0f;
 
     float HipsVerticalSpeed => physicHipsRb?.Velocity.Y ?? 0f;
 
-    IEnumerator MegaHitPhaseRoutine()
+    /// <summary>One frame of the phase: the bounce, then the hang in slow motion until the slap or the time-out.</summary>
+    void StepMegaHit()
     {
-        ReportSlapType(SlapType.MegaHit_Input);
-        inMegaHitPhase = false;
-        ShowDebugObject();
-        var impactedOnTheGround = false;
-        var slamSpeed = 0f;
-        var rebounded = false;
+        if (_megaHitStage == MegaHitStage.Bounce && StepBounce())
+            StartHang();
+        if (_megaHitStage == MegaHitStage.Hang)
+            StepHang();
+    }
 
-        // Wait for the bounce.
-        while (true)
+    // True once the body rose high enough after its rebound for the hang to begin.
+    bool StepBounce()
+    {
+        if (!alive)
         {
-            if (!alive)
-                yield break;
-            // The slam drives the body into the ground fast; when it stops falling it rebounds with a share of
-            // that speed (the ragdoll's contacts are dead, so the bounce is given here).
-            if (!rebounded)
+            CancelMegaHit();
+            return false;
+        }
+        // The slam drives the body into the ground fast; when it stops falling it rebounds with a share of
+        // that speed (the ragdoll's contacts are dead, so the bounce is given here).
+        if (!_megaHitRebounded)
+        {
+            var vy = HipsVerticalSpeed;
+            _megaHitSlamSpeed = MathF.Max(_megaHitSlamSpeed, -vy);
+            if (_megaHitSlamSpeed > MegaHitSlamSpeed && vy > -0.5f)
             {
-                var vy = HipsVerticalSpeed;
-                slamSpeed = MathF.Max(slamSpeed, -vy);
-                if (slamSpeed > MegaHitSlamSpeed && vy > -0.5f)
+                _megaHitRebounded = true;
+                var bounce = MathF.Min(_megaHitSlamSpeed * MegaHitBounciness, MegaHitMaxBounceSpeed);
+                foreach (var body in ragdollRbs)
                 {
-                    rebounded = true;
-                    var bounce = MathF.Min(slamSpeed * MegaHitBounciness, MegaHitMaxBounceSpeed);
-                    foreach (var body in ragdollRbs)
-                    {
-                        var v = body.Velocity;
-                        body.Velocity = new System.Numerics.Vector3(v.X, MathF.Max(v.Y, 0f) + bounce, v.Z);
-                    }
+                    var v = body.Velocity;
+                    body.Velocity = new System.Numerics.Vector3(v.X, MathF.Max(v.Y, 0f) + bounce, v.Z);
                 }
             }
-            if (!impactedOnTheGround && HipsVerticalSpeed > 1f)
-            {
-                if (megaHit_groundPouffFX is not null && physicHips is not null)
-                    megaHit_groundPouffFX.PlayAt(physicHips.Position);
-                impactedOnTheGround = true;
-            }
-            if (HipsHeightAbovePlayer > 1.25f && HipsVerticalSpeed > 0.1f)
-                break;
-            yield return null;
         }
+        if (!_megaHitImpacted && HipsVerticalSpeed > 1f)
+        {
+            if (megaHit_groundPouffFX is not null && physicHips is not null)
+                megaHit_groundPouffFX.PlayAt(physicHips.Position);
+            _megaHitImpacted = true;
+        }
+        return HipsHeightAbovePlayer > 1.25f && HipsVerticalSpeed > 0.1f;
+    }
 
+    void StartHang()
+    {
         megaHit_triggerFX?.Play();
         stunnedFX?.Play();
         if (!alive)
-            yield break;
+        {
+            CancelMegaHit();
+            return;
+        }
         inMegaHitPhase = true;
         ShowDebugObject();
         ReportSlapType(SlapType.MegaHit_Trigger);
@@ -85,14 +113,14 @@ public partial class KOV_Victim
             SFXManager.Instance.PlaySound(SoundType.MegaHitTrigger, RootPosition, 0.75f, 1f);
             SFXManager.Instance.PlaySound(SoundType.Tap, RootPosition, 0.75f, 1f);
         }
-        var currentTime = 0f;
+        _megaHitHangTime = 0f;
         var tutorial = _levelRun?.InMegaHitTutorial ?? false;
         if (tutorial)
         {
             MyTimeManager.Instance.SlowMotionIn(0.01f, 0.5f);
             Feedback.MegaHitCamera(tutorial: true);
             // The tutorial waits for the slap however long it takes.
-            currentTime = float.NegativeInfinity;
+            _megaHitHangTime = float.NegativeInfinity;
         }
         else
         {
@@ -101,9 +129,12 @@ public partial class KOV_Victim
         }
         _maxVelocityMag = 5f;
         _megaHitTween.Restart(Timers, 0.5f, realTime: false);
+        _megaHitStage = MegaHitStage.Hang;
+    }
 
-        // Hang.
-        while (!_slappedDuringMegaHitPhase)
+    void StepHang()
+    {
+        if (!_slappedDuringMegaHitPhase)
         {
             foreach (var body in ragdollRbs)
                 body.Velocity = Vec.ClampMagnitude(body.Velocity, _maxVelocityMag);
@@ -112,10 +143,9 @@ public partial class KOV_Victim
                 _megaHitTween.Kill();
                 _maxVelocityMag = 0f;
             }
-            currentTime += Time.UnscaledDeltaTime;
-            if (currentTime > MegaHitHangSeconds)
-                break;
-            yield return null;
+            _megaHitHangTime += Time.UnscaledDeltaTime;
+            if (_megaHitHangTime <= MegaHitHangSeconds)
+                return;
         }
 
         _slappedDuringMegaHitPhase = false;
@@ -124,6 +154,6 @@ public partial class KOV_Victim
         Feedback.MegaHitCameraEnd();
         inMegaHitPhase = false;
         ShowDebugObject();
-        _megaHitRoutine = null;
+        CancelMegaHit();
     }
 }

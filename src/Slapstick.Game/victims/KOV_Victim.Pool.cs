@@ -41,7 +41,7 @@ public partial class KOV_Victim
         regainingBalance = false;
         attackCurrentRefreshTime = 0f;
         StopAllRoutines();
-        _megaHitRoutine = null;
+        CancelMegaHit();
         inMegaHitPhase = false;
         ShowDebugObject();
         smoothedVelocity = 0f;

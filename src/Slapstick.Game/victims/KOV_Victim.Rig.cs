@@ -146,7 +146,6 @@ public partial class KOV_Victim
     float _maxVelocityMag;
     float _sinkStartY;
     (float radius, Vector3 position, float strength, float upwardModifier) _pendingExplosion;
-    Slapstick.Platform.Timing.Routine? _megaHitRoutine;
 
     public KOV_Victim()
     {

@@ -44,7 +44,7 @@ public partial class KOV_Victim
             }
             // A mega-hit phase still waiting for its bounce is cancelled by any other stroke.
             StopAllRoutines();
-            _megaHitRoutine = null;
+            CancelMegaHit();
         }
         ShowDebugObject();
 

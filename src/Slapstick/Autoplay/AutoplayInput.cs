@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Platform.Cameras;
@@ -9,7 +10,7 @@ using Slapstick.Platform.Timing;
 namespace Slapstick.Autoplay;
 
 /// <summary>
-/// A scripted finger that plays the loop: taps to play on the menu, strokes at the player's target in turn
+/// A scripted finger that plays the loop: on the menu buys the power upgrade while it can and taps to play, strokes at the player's target in turn
 /// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. Deterministic:
 /// it decides from the game's state and the frame clock only.
 /// </summary>
@@ -61,7 +62,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         switch (loop.State)
         {
             case StateTransitionManager.States.Menu when loop.Bank.CurrentLevelID > 0 && loop.Screens.Menu.opened:
-                StartTap(ScreenCentre() + new Vector2(0f, ScreenSize().Y * 0.2f), 0.6f);
+                OnMenu(loop);
                 break;
             case StateTransitionManager.States.InGame:
                 AimAtTarget(loop);
@@ -72,6 +73,27 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                     StartTap(button.ScreenCenter, 1.5f);
                 break;
         }
+    }
+
+    // As a player would: the power upgrade's button while the coins cover it, then play once the new power
+    // step, if one was reached, has been shown.
+    void OnMenu(GameLoop loop)
+    {
+        if (loop.Upgrades is { } upgrades)
+        {
+            if (upgrades.InFocus)
+                return;
+            foreach (var button in upgrades.upgradeButtons)
+            {
+                if (button is not MultiStep_UpgradeButton { CanUpgrade: true } power || power.Animating)
+                    continue;
+                // A menu just opened is laid out at the end of its first frame.
+                if (power.GetComponent<Slapstick.Platform.UI.RectTransform>() is { IsPlaced: true } rect)
+                    StartTap(rect.ScreenCenter, 0.5f);
+                return;
+            }
+        }
+        StartTap(ScreenCentre() + new Vector2(0f, ScreenSize().Y * 0.2f), 0.6f);
     }
 
     void AimAtTarget(GameLoop loop)

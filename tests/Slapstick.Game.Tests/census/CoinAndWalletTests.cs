@@ -60,12 +60,12 @@ public class CoinAndWalletTests
         game.StepSeconds(0.1f);
         Assert.Equal(result.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.amountText!.Content);
 
-        // A purchase takes its price with the display following at once.
+        // A purchase takes its price; the display counts down to it within a moment.
         coins.Add(-10, updateVisual: true);
-        game.StepSeconds(0.1f);
+        game.StepSeconds(0.6f);
         var left = (result.Coins - 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(left, wallet.amountText.Content);
-        Assert.Equal(result.Coins - 10, game.Runtime.Settings.GetInt(GameSceneWiring.CoinsKey));
+        Assert.Equal(result.Coins - 10, coins.Value);
 
         game.Loop.Continue();
         Assert.True(game.StepUntil(() => game.Loop.State == StateTransitionManager.States.Menu, 10f));

@@ -1,3 +1,4 @@
+using Slapstick.Game.Framework;
 using System.Numerics;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
@@ -19,7 +20,7 @@ public class SplashTests
     {
         var settings = SettingsStore.InMemory();
         settings.SetInt("CurrentLevelID", levelID);
-        settings.SetInt(GameSceneWiring.CoinsKey, coins);
+        settings.SetInt(CoinsSave.LegacyCoinsKey, coins);
         using var runtime = new GameRuntime(seed: 2, settings);
         GameSetup.Configure(runtime, new GameOptions());
         runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);

@@ -53,4 +53,20 @@ public class MegaHitOnTheLevelTests
         Assert.False(victim.alive, $"the mega slap did not kill the victim (entered the phase {enteredAfter:0.00} s after the slam)");
         Assert.True(enteredAfter < 1.5, $"the phase started {enteredAfter:0.00} s after the slam");
     }
+
+    // A downward stroke starts the phase in play; once the game has run one, starting another allocates nothing.
+    [Fact]
+    public void Starting_a_mega_hit_phase_after_the_first_allocates_nothing()
+    {
+        using var scene = new PlayScene(FirstAbstractLevel, damage: 40, victimLife: 1);
+        var victim = scene.WalkToFirstVictim();
+        victim.MegaHitPhase();
+        scene.StepSeconds(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        victim.MegaHitPhase();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(victim.MegaHitRunning);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Slapstick.Game.Content.Economy;
+using Slapstick.Game.Framework;
 using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Loop;
@@ -27,7 +29,16 @@ public class AutoplayEndToEndTests
         using var save = JsonDocument.Parse(File.ReadAllText(folder.File("settings.json")));
         var ints = save.RootElement.GetProperty("ints");
         Assert.Equal(3, ints.GetProperty("CurrentLevelID").GetInt32());
-        Assert.Equal(gains, ints.GetProperty("Coins").GetInt32());
+        // The coins live in the data bank's slot; what the finger spent on the power upgrade plus what is left is what was won.
+        Assert.False(ints.TryGetProperty("Coins", out _), "the coins are still under their old key");
+        var slot = JsonDocument.Parse(save.RootElement.GetProperty("texts").GetProperty("DB_System.Int32_List").GetString()!).RootElement;
+        var bought = slot.GetProperty(UpgradesTable.DamageName).GetInt32();
+        Assert.True(bought > 1, "the finger bought no upgrade");
+        var upgrade = UpgradesTable.Damage();
+        var spent = 0;
+        for (upgrade.Value = 1; upgrade.Value < bought; upgrade.Value++)
+            spent += upgrade.Price;
+        Assert.Equal(gains, slot.GetProperty(CoinsSave.CurrencyName).GetInt32() + spent);
 
         var events = File.ReadAllLines(folder.File("analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
@@ -35,7 +36,8 @@ public static class PlayerRig
     public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));
 
     /// <summary>Fills <paramref name="root"/> with the player and returns it.</summary>
-    public static KOV_Player Build(SceneObject root)
+    /// <param name="damageUpgrade">The damage upgrade the walker's damage follows; without one it keeps the first tier's lowest damage.</param>
+    public static KOV_Player Build(SceneObject root, UpgradeData? damageUpgrade = null)
     {
         var runtime = root.Runtime;
         root.Tag = "Player";
@@ -171,8 +173,9 @@ public static class PlayerRig
             p.wallMask = LayerMask.Of(WallLayer);
             // The authored damage tiers; the level's victims read the current one from the walker.
             p.hitReactionsData = PowerStepsTable.Create(runtime.Settings);
-            // A fresh player hits with the first tier's lowest damage; the damage upgrade raises it once it exists.
+            // A player without the damage upgrade (demos, tests) hits with the first tier's lowest damage.
             p.Damages = p.hitReactionsData.powerSteps[0].playerPowerRange.x;
+            p.damagesData = damageUpgrade;
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });

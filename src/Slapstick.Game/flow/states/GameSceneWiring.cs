@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slapstick.Game.Content;
+using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Feel;
@@ -26,9 +27,6 @@ namespace Slapstick.Game.Flow.GameStates;
 /// </summary>
 public static class GameSceneWiring
 {
-    /// <summary>Saved key of the coin balance.</summary>
-    public const string CoinsKey = "Coins";
-
     public static GameLoop Build(GameRuntime runtime, StatesBank states)
     {
         // Victims reach the physics through an adapter: their ground probes, the hand's ignored contacts.
@@ -41,14 +39,14 @@ public static class GameSceneWiring
         var bank = levels.Catalogue.Bank;
         var balancing = levels.Catalogue.Balancing;
 
-        // The balance lives in the save under its own key; every change is written back.
-        var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
-        coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
+        // The balance lives in the data bank's save slot; every change is written back.
+        var coins = CoinsSave.Load(runtime.Settings);
         levels.Bindings.Coins = coins;
         // Keyed by the asset itself: each runtime's levels raise their own.
         var levelGenerated = new ScriptableEvent("Level Generated", useNameAsKey: false);
         levels.Bindings.LevelGenerated = levelGenerated;
         var soundEffects = VictimTuning.Of(runtime).SFX;
+        var damage = UpgradesTable.Damage();
 
         // Managers reached through their Instance are made with the scene: made by their first use, they would be
         // built in the middle of play (the first hit's vibration, the first mega hit's slow motion or sound).
@@ -74,10 +72,14 @@ public static class GameSceneWiring
 
         var loader = LevelStage.Create(runtime, levels);
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
-        var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
         player.handOvers = new GameHandOvers(screens.InGame) { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
+        // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.
+        var powerSteps = player.hitReactionsData!;
+        powerSteps.damagesData = () => (int)damage.SpecificValue;
+        var upgrades = UpgradePanel.Build(screens.Menu, powerSteps, damage, coins, player);
 
         var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>
         {
@@ -108,6 +110,7 @@ public static class GameSceneWiring
             Coins = coins,
             Player = player,
             Screens = screens,
+            Upgrades = upgrades,
             RunServices = services,
             LevelGenerated = levelGenerated,
             PrepareLevel = feedback.PrepareLevel,

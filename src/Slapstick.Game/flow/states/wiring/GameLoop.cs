@@ -1,4 +1,5 @@
 using Slapstick.Game.Economy;
+using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Player;
@@ -30,6 +31,9 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>Run as each level is loaded, before it is shown (the victims' reports prepare their texts).</summary>
     public Action? PrepareLevel { get; init; }
+
+    /// <summary>The menu's upgrade panel.</summary>
+    public UpgradesManager? Upgrades { get; init; }
 
     /// <summary>The level instance being shown or played.</summary>
     public KOV_Level? CurrentLevel { get; private set; }

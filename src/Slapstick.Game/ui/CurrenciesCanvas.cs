@@ -1,0 +1,19 @@
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
+
+namespace Slapstick.Game.UI;
+
+/// <summary>The coin wallets' screen, open on bonus levels only.</summary>
+public sealed class CurrenciesCanvas : UIBehaviourBase
+{
+    public LevelsBank? levelsBank;
+    public WalletManager? walletManager;
+
+    public void StartLevel()
+    {
+        if (levelsBank is { } bank && bank.GetTotalLevelsCountNoLooped() > 0 && bank.GetCurrentSubLevel().bonusLevel)
+            Open();
+        else
+            Close();
+    }
+}
