@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Slapstick.Game.Hub;
 
@@ -65,6 +66,12 @@ public static class RemoteConfigReader
         }
         if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
             bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        // The parser checks the structure, not the text inside strings; bad bytes there would throw when read.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            problem = "is not UTF-8 text";
+            return false;
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes, Options);
