@@ -158,6 +158,8 @@ public class RemoteConfigFuzzTests
         Assert.Equal(input.GoodKey is null ? 3d : input.GoodValue, TuningValues.Read().PLAYER_SPEED);
         Assert.All(start.Warnings.Lines, line => Assert.DoesNotContain('\n', line));
         Assert.Contains(start.Warnings.Lines, line => line.Contains("could not be fetched", StringComparison.Ordinal));
+        if (input.Complaint is not null)
+            Assert.Contains(start.Warnings.Lines, line => line.Contains(input.Complaint, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -83,8 +83,11 @@ public sealed class RemoteConfigLoader
                 ? $"did not answer within {FetchTimeout.TotalSeconds:0} s"
                 : $"could not be fetched ({finished.Exception?.GetBaseException().Message})";
         }
-        var fromCache = ReadCache();
-        Fail($"the remote configuration at {_source!.Url} {problem}; " + (fromCache ? "using the values cached from the last fetch" : "using the defaults"));
+        var fromCache = ReadCache(out var cacheProblem);
+        var fallback = fromCache ? "using the values cached from the last fetch"
+            : cacheProblem is null ? "using the defaults"
+            : $"the cached values {cacheProblem}, so using the defaults";
+        Fail($"the remote configuration at {_source!.Url} {problem}; {fallback}");
         _config.MarkInitialized();
     }
 
@@ -117,13 +120,20 @@ public sealed class RemoteConfigLoader
         }
     }
 
-    bool ReadCache()
+    // The problem is null when there is simply no cache yet.
+    bool ReadCache(out string? problem)
     {
+        problem = null;
         if (_dataFolder is null)
             return false;
         var path = Path.Combine(_dataFolder, RemoteConfigSource.CacheFileName);
-        if (!File.Exists(path) || !RemoteConfigReader.TryReadFile(path, out var contents, out _))
+        if (!File.Exists(path))
             return false;
+        if (!RemoteConfigReader.TryReadFile(path, out var contents, out var readProblem))
+        {
+            problem = readProblem;
+            return false;
+        }
         Apply(contents, $"cache {path}", $"the cached remote configuration {path}");
         return true;
     }
