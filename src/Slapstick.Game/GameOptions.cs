@@ -9,6 +9,12 @@ public sealed record GameOptions
     /// <summary>The remote configuration's source as given on the command line: a file path or an http(s) URL.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>
+    /// The remote configuration the build ships (a content file), read when neither <see cref="RemoteConfig"/> nor the
+    /// data folder gives one; null for none (tests, replays, which carry their own).
+    /// </summary>
+    public string? ShippedRemoteConfig { get; init; }
+
     /// <summary>The wall clock used only to stamp analytics events; game code reads the runtime's clock.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 }

@@ -35,6 +35,7 @@ internal static class ContentCheck
             return false;
         }
         content = ContentReader.Load(root);
+        ShippedTuningCheck.AddProblems(root, content);
         foreach (var problem in content.Problems)
             errors.WriteLine(problem.ToString());
         return content.IsValid;

@@ -1,6 +1,7 @@
 using Slapstick.Demos;
 using Slapstick.Game;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Hosting;
 using Slapstick.Autoplay;
@@ -15,6 +16,9 @@ namespace Slapstick;
 /// <summary>Builds the runtime for a launch and hands it to the headless or the windowed host.</summary>
 internal static class GameLauncher
 {
+    /// <summary>The exit code of a command line that asks for something the game cannot do (a bad number, folder or file).</summary>
+    public const int BadCommandLine = 64;
+
     public static int Run(LaunchOptions options)
     {
         IDemo? demo = null;
@@ -39,6 +43,9 @@ internal static class GameLauncher
             return 1;
         }
 
+        if (options.RecordPath is { } recordPath && !LaunchPaths.CheckRecordFile(recordPath, out var recordProblem))
+            return Refuse(recordProblem);
+
         ReplayRecording? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
@@ -53,17 +60,21 @@ internal static class GameLauncher
             }
         }
         // The autoplay and replays start from a fresh save of their own unless told where to keep it.
-        var dataFolder = options.DataDir is null && (options.Autoplay || replay is not null)
-            ? Directory.CreateTempSubdirectory("slapstick-").FullName
-            : DataFolder.Resolve(options.DataDir);
+        string dataFolder;
+        if (options.DataDir is null && (options.Autoplay || replay is not null))
+            dataFolder = Directory.CreateTempSubdirectory("slapstick-").FullName;
+        else if (!LaunchPaths.TryDataFolder(options.DataDir, out dataFolder, out var dataProblem))
+            return Refuse(dataProblem);
         var settings = replay is not null ? ReplayLaunch.SettingsFrom(replay.Header) : SettingsStore.Open(Path.Combine(dataFolder, "settings.json"));
         var remoteConfig = replay is not null ? ReplayLaunch.RemoteConfigFrom(replay.Header, dataFolder) : options.RemoteConfig;
+        // A replay carries the configuration it was recorded with (or none), so the shipped one must not slip in.
+        var shippedConfig = replay is not null ? null : ShippedRemoteConfig();
         using var runtime = new GameRuntime(replay?.Header.Seed ?? options.Seed, settings);
         var startLevel = replay?.Header.LevelID ?? options.Level ?? (options.RecordPath is not null ? settings.GetInt(LevelsBank.CurrentLevelIDKey) : null);
         if (startLevel is { } level)
             runtime.SetService(new LevelStartRequest(level));
         var recorder = options.RecordPath is null ? null : new ReplayRecorder(runtime, ReplayLaunch.HeaderFor(options.Seed, startLevel ?? 0, settings,
-            options.RemoteConfig ?? Path.Combine(dataFolder, "remote-config.json")));
+            RemoteConfigSource.Resolve(options.RemoteConfig, dataFolder, [], shippedConfig)?.FilePath));
         var autoplay = options.Autoplay && replay is null ? AutoplaySession.Start(runtime, options.Levels, Console.Out)
             : options.Autoplay ? AutoplaySession.Follow(runtime, options.Levels, Console.Out) : null;
         if (demo is not null)
@@ -76,7 +87,7 @@ internal static class GameLauncher
             // there, so the loading screen waits for that fetch (which gives up after a few seconds).
             runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(remoteConfig ?? "", out var url, out _) && url is not null;
             RaylibUi.Install();
-            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig });
+            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig, ShippedRemoteConfig = shippedConfig });
         }
         runtime.LoadSceneNow(0);
 
@@ -108,13 +119,25 @@ internal static class GameLauncher
             Console.Error.WriteLine($"slapstick: cannot open the game window: {e.Message}");
             return 2;
         }
+        var saved = true;
         if (recorder is not null)
         {
             recorder.Dispose();
-            ReplayFile.Save(options.RecordPath!, recorder.Recording);
+            saved = ReplayLaunch.TrySave(options.RecordPath!, recorder.Recording, Console.Error);
         }
         if (recorder is not null || replay is not null)
             Console.WriteLine(ReplayLaunch.Outcome(runtime));
-        return autoplay is null || autoplay.Finish() ? 0 : 1;
+        var finished = autoplay is null || autoplay.Finish();
+        return !saved ? BadCommandLine : finished ? 0 : 1;
     }
+
+    static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"slapstick: {problem}.");
+        return BadCommandLine;
+    }
+
+    // The desktop build's own served configuration, beside the levels it tunes.
+    static string? ShippedRemoteConfig() =>
+        ContentFolder.Find() is { } content ? Path.Combine(content, RemoteConfigSource.ShippedFileName) : null;
 }

@@ -2,5 +2,5 @@ namespace Slapstick;
 
 internal static class Program
 {
-    static int Main(string[] args) => CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();
+    static int Main(string[] args) => CommandLine.Run(args, GameLauncher.Run);
 }

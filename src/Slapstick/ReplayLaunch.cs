@@ -39,6 +39,33 @@ internal static class ReplayLaunch
         return new ReplayHeader { GameVersion = GameVersion, Seed = seed, LevelID = levelID, Settings = entries };
     }
 
+    /// <summary>
+    /// Writes the recording to <paramref name="path"/>. Should that fail (the disk filled, the folder went away during
+    /// the run), the recording is kept in a temporary file instead, and <paramref name="errors"/> gets one line naming both.
+    /// </summary>
+    public static bool TrySave(string path, ReplayRecording recording, TextWriter errors)
+    {
+        try
+        {
+            ReplayFile.Save(path, recording);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var kept = Path.Combine(Path.GetTempPath(), $"slapstick-recording-{Guid.NewGuid():N}.replay");
+            try
+            {
+                ReplayFile.Save(kept, recording);
+                errors.WriteLine($"slapstick: the recording could not be written to {path} ({e.Message.TrimEnd('.')}); it is kept at {kept}.");
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"slapstick: the recording could not be written to {path} ({e.Message.TrimEnd('.')}) nor to {kept} ({again.Message.TrimEnd('.')}).");
+            }
+            return false;
+        }
+    }
+
     /// <summary>A save in memory holding the recorded values; the player's own save is left alone.</summary>
     public static SettingsStore SettingsFrom(ReplayHeader header)
     {

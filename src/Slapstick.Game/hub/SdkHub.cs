@@ -27,7 +27,7 @@ public sealed class SdkHub
 
     /// <summary>
     /// Makes the runtime's hub and starts reading the remote configuration from the source
-    /// <paramref name="options"/> names (else the data folder's file, else none). A file is read before this
+    /// <paramref name="options"/> names (else the data folder's file, else the shipped one, else none). A file is read before this
     /// returns; a URL is fetched in the background and applied by a polling object that survives scene loads.
     /// </summary>
     public static SdkHub Start(GameRuntime runtime, GameOptions options) => Start(runtime, options, fetch: null);
@@ -40,7 +40,7 @@ public sealed class SdkHub
         runtime.SetService(hub);
 
         var problems = new List<string>();
-        var source = RemoteConfigSource.Resolve(options.RemoteConfig, options.DataFolder, problems);
+        var source = RemoteConfigSource.Resolve(options.RemoteConfig, options.DataFolder, problems, options.ShippedRemoteConfig);
         foreach (var problem in problems)
             warnings.Write(problem);
         hub.Loader = new RemoteConfigLoader(hub.RemoteConfig, source, options.DataFolder, warnings, fetch);

@@ -12,7 +12,7 @@ namespace Slapstick.Game.Hub;
 /// </summary>
 public sealed class RemoteConfig
 {
-    readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     readonly List<string> _warnedKeys = new();
     readonly WarningLog _warnings;
 
@@ -37,11 +37,11 @@ public sealed class RemoteConfig
     /// </summary>
     public T Get<T>(string key, T defaultValue)
     {
-        if (!_values.TryGetValue(key, out var node))
+        if (!_values.TryGetValue(key, out var element))
             return defaultValue;
-        if (TryConvert(node, out T value))
+        if (TryConvert(element, out T value))
             return value;
-        Warn(key, $"expected {Describe(typeof(T))}, got {Shorten(node?.ToJsonString() ?? "null")}", defaultValue);
+        Warn(key, $"expected {Describe(typeof(T))}, got {Shorten(element.GetRawText())}", defaultValue);
         return defaultValue;
     }
 
@@ -54,15 +54,22 @@ public sealed class RemoteConfig
         _warnings.Write($"remote config \"{key}\": {problem}; using the default {Format(defaultValue)}.");
     }
 
-    /// <summary>Takes the values of <paramref name="values"/> (replacing any before) and reports initialisation.</summary>
-    internal void Apply(JsonObject values, string from)
+    /// <summary>Takes the values a source held (replacing any before) and reports initialisation.</summary>
+    internal void Apply(IReadOnlyDictionary<string, JsonElement> values, string from)
     {
         _values.Clear();
-        // Round-trip through text so every value is read the same way, whether parsed or built in code.
-        foreach (var (key, node) in values)
-            _values[key] = node is null ? null : JsonNode.Parse(node.ToJsonString());
+        foreach (var (key, element) in values)
+            _values[key] = element;
         AppliedFrom = from;
         MarkInitialized();
+    }
+
+    /// <summary>Takes values built in code, read through the same reader as a source's text.</summary>
+    internal void Apply(JsonObject values, string from)
+    {
+        if (!RemoteConfigReader.TryParse(values.ToJsonString(), out var contents, out var problem))
+            throw new ArgumentException($"the values {problem}", nameof(values));
+        Apply(contents.Values, from);
     }
 
     /// <summary>Reports initialisation with whatever values are present (none after a failed source).</summary>
@@ -74,21 +81,19 @@ public sealed class RemoteConfig
         Initialized?.Invoke();
     }
 
-    static bool TryConvert<T>(JsonNode? node, out T value)
+    static bool TryConvert<T>(JsonElement json, out T value)
     {
         value = default!;
-        if (node is not JsonValue json)
-            return false;
-        var kind = json.GetValueKind();
+        var kind = json.ValueKind;
         object? converted = null;
         if (typeof(T) == typeof(bool) && kind is JsonValueKind.True or JsonValueKind.False)
             converted = kind == JsonValueKind.True;
-        else if (typeof(T) == typeof(double) && kind == JsonValueKind.Number && json.TryGetValue(out double d) && double.IsFinite(d))
+        else if (typeof(T) == typeof(double) && kind == JsonValueKind.Number && json.TryGetDouble(out var d) && double.IsFinite(d))
             converted = d;
         else if (typeof(T) == typeof(long) && kind == JsonValueKind.Number && TryGetWhole(json, out var l))
             converted = l;
         else if (typeof(T) == typeof(string) && kind == JsonValueKind.String)
-            converted = json.GetValue<string>();
+            converted = json.GetString();
         if (converted is null)
             return false;
         value = (T)converted;
@@ -96,11 +101,11 @@ public sealed class RemoteConfig
     }
 
     // Integers may be written 5 or 5.0; 5.5 or 1e30 is not an integer.
-    static bool TryGetWhole(JsonValue json, out long value)
+    static bool TryGetWhole(JsonElement json, out long value)
     {
-        if (json.TryGetValue(out value))
+        if (json.TryGetInt64(out value))
             return true;
-        if (json.TryGetValue(out double d) && double.IsFinite(d) && Math.Floor(d) == d && d >= long.MinValue && d < long.MaxValue)
+        if (json.TryGetDouble(out var d) && double.IsFinite(d) && Math.Floor(d) == d && d >= long.MinValue && d < long.MaxValue)
         {
             value = (long)d;
             return true;

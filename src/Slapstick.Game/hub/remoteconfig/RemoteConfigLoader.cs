@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Storage;
@@ -16,8 +15,8 @@ public sealed class RemoteConfigLoader
     /// <summary>How long a fetch may take before the game starts without it.</summary>
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(3);
 
-    /// <summary>The largest configuration accepted from a URL.</summary>
-    public const int MaxResponseBytes = 1 << 20;
+    /// <summary>The largest configuration accepted from a URL (the same limit holds for files and the cache).</summary>
+    public const int MaxResponseBytes = RemoteConfigReader.MaxBytes;
 
     readonly RemoteConfig _config;
     readonly RemoteConfigSource? _source;
@@ -51,15 +50,11 @@ public sealed class RemoteConfigLoader
         }
         if (_source?.FilePath is { } path)
         {
-            try
-            {
-                if (!TryApply(File.ReadAllText(path), _source.ToString(), out var problem))
-                    Fail($"the remote configuration file {path} {problem}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Fail($"the remote configuration file {path} could not be read ({e.Message})");
-            }
+            var what = $"the remote configuration file {path}";
+            if (RemoteConfigReader.TryReadFile(path, out var contents, out var problem))
+                Apply(contents, _source.ToString(), what);
+            else
+                Fail($"{what} {problem}; using the defaults");
         }
         _config.MarkInitialized();
     }
@@ -73,12 +68,14 @@ public sealed class RemoteConfigLoader
         string? problem;
         if (finished.IsCompletedSuccessfully)
         {
-            var text = finished.Result;
-            if (TryApply(text, _source!.ToString(), out problem))
+            var text = finished.Result ?? "";
+            if (RemoteConfigReader.TryParse(text, out var contents, out var parseProblem))
             {
+                Apply(contents, _source!.ToString(), $"the remote configuration at {_source.Url}");
                 WriteCache(text);
                 return;
             }
+            problem = parseProblem;
         }
         else
         {
@@ -86,29 +83,28 @@ public sealed class RemoteConfigLoader
                 ? $"did not answer within {FetchTimeout.TotalSeconds:0} s"
                 : $"could not be fetched ({finished.Exception?.GetBaseException().Message})";
         }
-        var fromCache = ReadCache();
-        Fail($"the remote configuration at {_source!.Url} {problem}; " + (fromCache ? "using the values cached from the last fetch" : "using the defaults"));
+        var fromCache = ReadCache(out var cacheProblem);
+        var fallback = fromCache ? "using the values cached from the last fetch"
+            : cacheProblem is null ? "using the defaults"
+            : $"the cached values {cacheProblem}, so using the defaults";
+        Fail($"the remote configuration at {_source!.Url} {problem}; {fallback}");
         _config.MarkInitialized();
     }
 
-    bool TryApply(string text, string from, out string? problem)
+    // A key given twice is the one thing a readable source can get wrong as a whole; its other keys still count.
+    void Apply(RemoteConfigReader.Contents contents, string from, string what)
     {
-        problem = null;
-        try
+        if (contents.RepeatedKeys.Count > 0)
         {
-            if (JsonNode.Parse(text) is JsonObject values)
-            {
-                _config.Apply(values, from);
-                return true;
-            }
-            problem = "is not a JSON object";
+            var keys = string.Join(", ", contents.RepeatedKeys.Take(5).Select(Quote));
+            var more = contents.RepeatedKeys.Count > 5 ? $" and {contents.RepeatedKeys.Count - 5} more" : "";
+            Fail($"{what} gives {keys}{more} more than once; using the default for {(contents.RepeatedKeys.Count == 1 ? "it" : "each")}");
         }
-        catch (JsonException e)
-        {
-            problem = $"is not valid JSON ({e.Message})";
-        }
-        return false;
+        _config.Apply(contents.Values, from);
     }
+
+    // Keys are outside text: quoted and escaped, and cut short, so the line stays one readable line.
+    static string Quote(string key) => JsonValue.Create(key.Length <= 40 ? key : key[..37] + "...").ToJsonString();
 
     void WriteCache(string text)
     {
@@ -124,19 +120,22 @@ public sealed class RemoteConfigLoader
         }
     }
 
-    bool ReadCache()
+    // The problem is null when there is simply no cache yet.
+    bool ReadCache(out string? problem)
     {
+        problem = null;
         if (_dataFolder is null)
             return false;
         var path = Path.Combine(_dataFolder, RemoteConfigSource.CacheFileName);
-        try
+        if (!File.Exists(path))
+            return false;
+        if (!RemoteConfigReader.TryReadFile(path, out var contents, out var readProblem))
         {
-            return File.Exists(path) && TryApply(File.ReadAllText(path), $"cache {path}", out _);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+            problem = readProblem;
             return false;
         }
+        Apply(contents, $"cache {path}", $"the cached remote configuration {path}");
+        return true;
     }
 
     void Fail(string message) => _warnings.Write(message);

@@ -6,6 +6,9 @@ public sealed record RemoteConfigSource
     /// <summary>The file the data folder may hold; used when the command line names no source.</summary>
     public const string DataFolderFileName = "remote-config.json";
 
+    /// <summary>The configuration the desktop build ships in its content folder: what it offers when nothing else is given.</summary>
+    public const string ShippedFileName = "remote-config.json";
+
     /// <summary>Where the last good values fetched from a URL are kept for an offline start.</summary>
     public const string CacheFileName = "remote-config.cache.json";
 
@@ -25,10 +28,10 @@ public sealed record RemoteConfigSource
 
     /// <summary>
     /// The first source found: <paramref name="commandLine"/> (a URL, or a file that exists), then
-    /// <see cref="DataFolderFileName"/> in <paramref name="dataFolder"/>. Null when there is none; each given source
-    /// that cannot be used adds a line to <paramref name="problems"/>.
+    /// <see cref="DataFolderFileName"/> in <paramref name="dataFolder"/>, then the <paramref name="shippedFile"/>.
+    /// Null when there is none; each given source that cannot be used adds a line to <paramref name="problems"/>.
     /// </summary>
-    public static RemoteConfigSource? Resolve(string? commandLine, string? dataFolder, List<string> problems)
+    public static RemoteConfigSource? Resolve(string? commandLine, string? dataFolder, List<string> problems, string? shippedFile = null)
     {
         if (!string.IsNullOrWhiteSpace(commandLine))
         {
@@ -52,6 +55,9 @@ public sealed record RemoteConfigSource
             if (File.Exists(inData))
                 return new RemoteConfigSource(inData, null);
         }
+        // The build's own file is part of its content, so its absence is not worth a warning.
+        if (shippedFile is not null && File.Exists(shippedFile))
+            return new RemoteConfigSource(Path.GetFullPath(shippedFile), null);
         return null;
     }
 
