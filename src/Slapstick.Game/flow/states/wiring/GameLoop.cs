@@ -82,6 +82,7 @@ public sealed class GameLoop
         if (CurrentLevel is not null)
             CurrentLevel.onModuleStarted -= Screens.InGame.InGameCanvas_onModuleStarted;
         CurrentLevel = Loader.LoadLevel() as KOV_Level;
+        Screens.Ending.ForgetDestroyedLevel();
         Coins.VisualValue = Coins.Value;
         if (CurrentLevel is not null)
         {
