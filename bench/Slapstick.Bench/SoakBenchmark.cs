@@ -13,13 +13,13 @@ namespace Slapstick.Bench;
 /// <summary>
 /// A long session: LEVELS levels (default 300) played headless by the scripted finger from a fresh save, to
 /// show that memory holds steady. The process's resident memory is read after a full compacting collection at
-/// the end of the warm-up (the first tenth of the levels: the JIT's later tiers and the first run of each
-/// kind of level grow the process once, by some 15 MB over the first 30 levels, and then no more) and at the
-/// end of the last level; mb_per_level is the growth between them per level. The managed heap is shown every
-/// 50 levels beside it. Every victim, level and scene object the session ever
-/// saw is followed by a weak reference, so what is still reachable at the end, after a full collection, is
-/// counted: victims of finished levels must be gone, leaving at most the pools and the level in play.
-/// Exceptions are counted as thrown (first chance), caught or not.
+/// the end of the warm-up (the first tenth of the levels: the JIT's later tiers and the first run of each kind
+/// of level grow the process once, by some 15 MB over the first 30 levels, and then no more) and at the end of
+/// the last level; mb_per_level is the growth between them per level. The managed heap is shown every 50
+/// levels beside it. Every victim, ragdoll, level and scene object the session saw is followed by a weak
+/// reference, so what is still reachable at the end, after a full collection, is counted: the victims of
+/// finished levels must be gone, leaving at most the level in play. Exceptions are counted as thrown (first
+/// chance), caught or not.
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
@@ -102,7 +102,7 @@ internal sealed class SoakBenchmark : IBenchmark
         var rssEnd = ResidentMegabytesAfterFullCollection();
         var perLevel = ended > startLevel && startLevel > 0 ? (rssEnd - rssStart) / (ended - startLevel) : 0.0;
         var won = session.Results.Count(r => r.Won);
-        Console.WriteLine($"levels ended {ended}/{levels} ({won} won){(session.Stuck ? ", stuck" : "")}, {runtime.Time.Time:0.0} game s in {clock.Elapsed.TotalSeconds:0.0} real s, most victims in one level {victimsPerLevel}, memory growth measured from the end of level {startLevel}");
+        Console.WriteLine($"levels ended {ended}/{levels} ({won} won){(session.Stuck ? ", stuck" : "")}, {runtime.Time.Time:0.0} game s in {clock.Elapsed.TotalSeconds:0.0} real s, most victims in the scene at once {victimsPerLevel}, memory growth measured from the end of level {startLevel}");
         Console.WriteLine(seen.Report(runtime));
         if (failure is not null)
             Console.WriteLine("soak stopped: " + failure);
