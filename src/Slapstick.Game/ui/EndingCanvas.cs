@@ -59,6 +59,16 @@ public sealed class EndingCanvas : UIBehaviourBase
         currentChapterData = levelsBank?.GetCurrentChapter();
     }
 
+    /// <summary>
+    /// Lets go of the captured level once it has been destroyed (it then reads as gone): held on to, it would keep
+    /// the whole finished level, its modules, victims and ragdolls, alive until the next ending.
+    /// </summary>
+    public void ForgetDestroyedLevel()
+    {
+        if (currentLevel is { IsAlive: false })
+            currentLevel = null;
+    }
+
     public void OpenWin() => OpenEnding(true);
 
     public void OpenFail() => OpenEnding(false);

@@ -52,6 +52,8 @@ public partial class KOV_Victim
         var from = hips?.Position ?? RootPosition;
         if (ThrowForce.Capture(fakeForce, from, potentialThrowTargets, out var aimed) >= 0)
             fakeForce = inMegaHitPhase ? aimed : aimed * result.K;
+        // Scratch for this stroke only: kept, it would hold on to props and victims after they are gone.
+        potentialThrowTargets.Clear();
     }
 
     void CollectThrowTargets(Vector3 viewFrom, Vector3 flatForward)

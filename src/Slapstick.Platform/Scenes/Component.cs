@@ -27,6 +27,7 @@ public abstract class Component
     internal bool Destroyed;
     internal bool StartQueued;
     internal readonly List<Routine> Routines = new();
+    List<IDisposable>? _ownedHooks;
 
     SceneObject? _sceneObject;
 
@@ -60,6 +61,17 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && Created && !Destroyed && _sceneObject is { ActiveInHierarchy: true };
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void OwnHook(IDisposable hook) => (_ownedHooks ??= new List<IDisposable>()).Add(hook);
+
+    internal void DisposeOwnedHooks()
+    {
+        if (_ownedHooks is null)
+            return;
+        foreach (var hook in _ownedHooks)
+            hook.Dispose();
+        _ownedHooks = null;
+    }
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }

@@ -27,6 +27,18 @@ public sealed partial class GameRuntime
         return new HookHandle(list, hook);
     }
 
+    /// <summary>
+    /// As <see cref="AddHook(FramePhase, Action, int)"/>, and removed when <paramref name="owner"/> is destroyed.
+    /// For a hook that calls into something living no longer than a component: a hook outlives everything it
+    /// reaches, so a hook left behind keeps its owner's whole object graph alive for the runtime's life.
+    /// </summary>
+    public IDisposable AddHook(FramePhase phase, Action action, Component owner, int order = 0)
+    {
+        var handle = AddHook(phase, action, order);
+        owner.OwnHook(handle);
+        return handle;
+    }
+
     sealed class HookHandle(List<Hook> list, Hook hook) : IDisposable
     {
         public void Dispose() => list.Remove(hook);

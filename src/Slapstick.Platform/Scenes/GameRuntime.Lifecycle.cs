@@ -231,6 +231,7 @@ public sealed partial class GameRuntime
         component.StopAllRoutines();
         if (component.Created)
             component.InvokeDestroyed();
+        component.DisposeOwnedHooks();
         component.Destroyed = true;
         _listsNeedSweep = true;
     }

@@ -45,8 +45,17 @@ sealed class FakeRagdoll : IVictimRagdoll
     public IReadOnlyList<IVictimCollider> Colliders => ColliderList;
     public IVictimBody Hips => BodyList[0];
     public int Resets;
+    public int Wakes;
 
-    public void BeginWake() => Mode = RagdollMode.Kinematic;
+    /// <summary>A wake is counted but leaves the ragdoll asleep, so every wake asked for shows.</summary>
+    public bool StaysAsleep;
+
+    public void BeginWake()
+    {
+        Wakes++;
+        if (!StaysAsleep)
+            Mode = RagdollMode.Kinematic;
+    }
 
     public void EndWake() => Mode = RagdollMode.Active;
 
@@ -61,15 +70,21 @@ sealed class FakeRagdoll : IVictimRagdoll
     public event Action? GetUpSupine;
     public event Action<SceneObject>? Touched;
 
-    public void RaiseTouched(SceneObject other) => Touched?.Invoke(other);
+    // Each raise gives how many handlers heard it.
+    public int RaiseTouched(SceneObject other) => Deliver(Touched, handler => handler(other));
 
-    public void RaiseLoseBalance() => LoseBalance?.Invoke();
-    public void RaiseGetUp(bool prone)
+    public int RaiseLoseBalance() => Deliver(LoseBalance, handler => handler());
+
+    public int RaiseGetUp(bool prone) => Deliver(prone ? GetUpProne : GetUpSupine, handler => handler());
+
+    static int Deliver<T>(T? handlers, Action<T> call) where T : Delegate
     {
-        if (prone)
-            GetUpProne?.Invoke();
-        else
-            GetUpSupine?.Invoke();
+        if (handlers is null)
+            return 0;
+        var list = handlers.GetInvocationList();
+        foreach (var handler in list)
+            call((T)handler);
+        return list.Length;
     }
 }
 

@@ -79,13 +79,20 @@ sealed class VictimParts
     public VictimCustomization Look = null!;
     public KOV_HeadController Head = null!;
     public VictimFx Stars = null!;
+    public KOV_VictimPhysicsHandler Body = null!, Proximity = null!;
 
     public static VictimParts Build(GameRuntime runtime, Transform parent, Vector3 position, PowerSteps powerSteps)
     {
-        var parts = new VictimParts();
         var root = runtime.CreateObject("Victim", parent);
-        root.Tag = "Victim";
         root.Transform.Position = position;
+        return BuildOn<KOV_Victim>(runtime, root, powerSteps);
+    }
+
+    /// <summary>The parts and the victim on <paramref name="root"/> (a template's instance, say).</summary>
+    public static VictimParts BuildOn<TVictim>(GameRuntime runtime, SceneObject root, PowerSteps powerSteps) where TVictim : KOV_Victim, new()
+    {
+        var parts = new VictimParts();
+        root.Tag = "Victim";
         parts.Root = new FakeBody(root, 60f);
         parts.Ragdoll = new FakeRagdoll();
         var ragdollRoot = runtime.CreateObject("Ragdoll", root);
@@ -110,10 +117,10 @@ sealed class VictimParts
         viewPoint.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var slapPoint = runtime.CreateObject("SlapPoint", root).Transform;
         slapPoint.LocalPosition = new Vector3(0f, 1.4f, 0f);
-        var body = runtime.CreateObject("BodyTrigger", root).AddComponent<KOV_VictimPhysicsHandler>();
-        var proximity = runtime.CreateObject("Proximity", root).AddComponent<KOV_VictimPhysicsHandler>();
+        var body = parts.Body = runtime.CreateObject("BodyTrigger", root).AddComponent<KOV_VictimPhysicsHandler>();
+        var proximity = parts.Proximity = runtime.CreateObject("Proximity", root).AddComponent<KOV_VictimPhysicsHandler>();
         var debug = runtime.CreateObject("MegaHitMarker", root);
-        parts.Victim = root.AddComponent<KOV_Victim>(v =>
+        parts.Victim = root.AddComponent<TVictim>(v =>
         {
             v.rb = parts.Root;
             v.ragdollController = parts.Ragdoll;

@@ -113,6 +113,7 @@ public sealed class GameLoop : IDisposable
             CurrentLevel.onModuleStarted -= Screens.InGame.InGameCanvas_onModuleStarted;
         PrepareLevel?.Invoke();
         CurrentLevel = Loader.LoadLevel() as KOV_Level;
+        Screens.Ending.ForgetDestroyedLevel();
         Coins.VisualValue = Coins.Value;
         // The wallet counts up through the level's coins as they land.
         Screens.Wallet.PrepareAmounts(Coins.Value, Balancing.GetCoinsGain(Bank.CurrentLevelID + 1));
