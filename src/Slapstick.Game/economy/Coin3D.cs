@@ -109,7 +109,7 @@ public sealed class Coin3D : Component
     {
         _t = -1f;
         if (coinsData is not null)
-            coinsData.VisualValue += moneyAmount;
+            coinsData.VisualValue = IntScriptableData.AddSaturated(coinsData.VisualValue, moneyAmount);
         SceneObject.SetActive(false);
         HapticHandler.Instance.Light(false);
         pool?.EnqueueCoin(this);

@@ -38,8 +38,9 @@ public static class GameSceneWiring
         var bank = levels.Catalogue.Bank;
         var balancing = levels.Catalogue.Balancing;
 
-        // The balance lives in the save under its own key; every change is written back.
-        var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = runtime.Settings.GetInt(CoinsKey) };
+        // The balance lives in the save under its own key; every change is written back. A balance is never negative,
+        // whatever the save says.
+        var coins = new CurrencyData(CoinsKey, useNameAsKey: false) { Value = Math.Max(0, runtime.Settings.GetInt(CoinsKey)) };
         coins.OnValueChange += value => runtime.Settings.SetInt(CoinsKey, value);
         levels.Bindings.Coins = coins;
 

@@ -116,9 +116,12 @@ public sealed class GameLoop
         var result = new LevelResult(id, won, CurrentLevel?.victimsDiedCount ?? 0, ScoreManager.Instance.Score,
             won ? Balancing.GetCoinsGain(id + 1) : 0, Runtime.Time.Time - _playStartedAt);
         if (won)
+        {
             Loader.IncrementLevelID();
-        if (won)
+            // Written now, before the win is shown or reported: a crash later in this frame must not lose the level.
+            Runtime.Settings.Flush();
             Screens.Ending.OpenWin();
+        }
         else
             Screens.Ending.OpenFail();
         LevelEnded?.Invoke(result);
