@@ -23,7 +23,8 @@ public sealed class SaveStatusBanner : Component
         // Above every screen, the transition cover included: the warning holds whatever the game is showing.
         var canvas = UiFactory.CreateCanvas(runtime, "Save Status Canvas", SortingOrder);
         var pill = UiFactory.Image(canvas.Transform, "SaveFailing", UiStyle.Bad, ImageKind.Rounded, 30f);
-        pill.Rect.Place(new Vector2(0.5f, 0f), new Vector2(760f, 72f), new Vector2(0f, 190f));
+        // Under the level label and the score bar, above the play.
+        pill.Rect.Place(new Vector2(0.5f, 0f), new Vector2(760f, 72f), new Vector2(0f, 400f));
         pill.RaycastTarget = false;
         pill.OutlineColor = UiStyle.TextOutline;
         pill.OutlineWidth = 4f;

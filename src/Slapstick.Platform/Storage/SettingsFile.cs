@@ -106,7 +106,7 @@ internal static class SettingsFile
             var key = entry.Name;
             var where = $"'{section.Name}.{Shorten(key)}'";
             if (content.Ints.ContainsKey(key) || content.Floats.ContainsKey(key) || content.Texts.ContainsKey(key))
-                return $"the key {where} appears twice (a key is saved once, under one kind)";
+                return $"the key {where} is saved more than once (a key is saved once, under one kind of value)";
             if (entry.Value.ValueKind == JsonValueKind.Null)
                 return $"{where} is null";
             var reason = read(key, entry.Value, content);
