@@ -48,6 +48,9 @@ public class SettingsSavingTests
         runtime.Step(1f / 60f);
 
         change(runtime.Settings);
+        // Held in memory until the frame ends, and said so.
+        Assert.True(runtime.Settings.IsDirty, name);
+        Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => check(SettingsStore.Open(path)));
         runtime.Step(1f / 60f);
 
         var reopened = SettingsStore.Open(path);
