@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Slapstick.Platform.Storage;
@@ -21,6 +22,9 @@ internal static class SettingsFile
 
     static readonly string[] Sections = ["ints", "floats", "texts"];
 
+    // Bytes that are not UTF-8 would be read as replacement characters and the save loaded with altered texts.
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The values of a file that was read whole.</summary>
     public sealed class Content
     {
@@ -38,13 +42,17 @@ internal static class SettingsFile
             var length = new FileInfo(path).Length;
             if (length > MaxBytes)
                 return Refuse(out problem, $"it is {length / (1024 * 1024)} MB, past the {MaxBytes / (1024 * 1024)} MB a save may hold");
-            var text = File.ReadAllText(path);
+            var text = File.ReadAllText(path, StrictUtf8);
             if (string.IsNullOrWhiteSpace(text))
                 return Refuse(out problem, "the file is empty");
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var content = new Content();
             var reason = ReadRoot(document.RootElement, content);
             return reason is null ? content : Refuse(out problem, reason);
+        }
+        catch (DecoderFallbackException)
+        {
+            return Refuse(out problem, "it is not UTF-8 text");
         }
         catch (JsonException e)
         {

@@ -84,13 +84,13 @@ public sealed partial class SettingsStore
         RestoredFromPath = lastGood;
         _warnings.WriteLine($"warning: {whatHappened}, and the last good save ({lastGood}) was restored.");
         // On disk again at once, so a crash before the first change does not start from nothing.
-        MarkChanged();
         Flush();
     }
 
+    // The store is empty here: a file is read whole into its own content first, so a file refused half-way
+    // leaves nothing of itself behind.
     void Take(SettingsFile.Content content)
     {
-        Clear();
         foreach (var (key, value) in content.Ints)
             _ints[key] = value;
         foreach (var (key, value) in content.Floats)

@@ -42,14 +42,15 @@ public sealed class DataFolderTests : IDisposable
     [MemberData(nameof(XdgCases))]
     public void On_Linux_the_user_folder_follows_XDG_DATA_HOME_only_when_it_is_absolute(string name, string? xdg, string expected)
     {
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg?.Replace("@", _folder.Path));
-        var cwd = Environment.CurrentDirectory;
+        // A relative folder named for this run only, so that one made by it in the working folder is its own.
+        var unique = "relative-" + Guid.NewGuid().ToString("N");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg?.Replace("@", _folder.Path).Replace("relative", unique).Replace("./data", "./" + unique));
 
         var resolved = DataFolder.Resolve();
 
         Assert.True(Path.Combine(_folder.Path, expected) == resolved, $"{name}: {resolved}");
         Assert.True(Directory.Exists(resolved), name);
-        Assert.False(Directory.Exists(Path.Combine(cwd, "relative")), name);
+        Assert.False(Directory.Exists(Path.Combine(Environment.CurrentDirectory, unique)), $"{name}: made a folder in the working folder");
     }
 
     [Fact]

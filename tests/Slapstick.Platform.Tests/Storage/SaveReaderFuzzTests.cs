@@ -23,53 +23,55 @@ public class SaveReaderFuzzTests
     static string Sections(string ints = "{\"CurrentLevelID\": 7}", string floats = "{}", string texts = "{}") =>
         $"{{\"format\": 1, \"ints\": {ints}, \"floats\": {floats}, \"texts\": {texts}}}";
 
-    public static TheoryData<string, byte[]> Refused() => new()
+    /// <summary>(case, file content, what the line must say about it)</summary>
+    public static TheoryData<string, byte[], string> Refused() => new()
     {
-        { "empty", [] },
-        { "only spaces", Text("  \n\t ") },
-        { "truncated", Text(Good[..(Good.Length / 2)]) },
-        { "truncated in a number", Text(Good[..Good.IndexOf("120", StringComparison.Ordinal)] + "12") },
-        { "random bytes", RandomBytes(1, 256) },
-        { "random bytes after a good start", [.. Text("{\"format\": 1, \"ints\": {"), .. RandomBytes(2, 64)] },
-        { "zero bytes", new byte[100] },
-        { "not an object", Text("[1, 2, 3]") },
-        { "null", Text("null") },
-        { "a bare number", Text("42") },
-        { "a bare string", Text("\"save\"") },
-        { "trailing garbage", Text(Good + " {}") },
-        { "a comment", Text("// saved\n" + Good) },
-        { "ints is an array", Text(Sections(ints: "[1, 2, 3]")) },
-        { "ints is null", Text(Sections(ints: "null")) },
-        { "ints is a number", Text(Sections(ints: "5")) },
-        { "ints is missing", Text("""{"format": 1, "floats": {}, "texts": {}}""") },
-        { "texts is missing", Text("""{"format": 1, "ints": {"CurrentLevelID": 7}, "floats": {}}""") },
-        { "Ints in the wrong case", Text("""{"format": 1, "Ints": {"CurrentLevelID": 7}, "floats": {}, "texts": {}}""") },
-        { "an unknown entry", Text("""{"format": 1, "ints": {}, "floats": {}, "texts": {}, "coins": 5}""") },
-        { "format missing", Text("""{"ints": {}, "floats": {}, "texts": {}}""") },
-        { "format from the future", Text("""{"format": 2, "ints": {}, "floats": {}, "texts": {}}""") },
-        { "format as text", Text("""{"format": "1", "ints": {}, "floats": {}, "texts": {}}""") },
-        { "a duplicated key", Text(Sections(ints: "{\"CurrentLevelID\": 7, \"CurrentLevelID\": 900}")) },
-        { "a duplicated section", Text("""{"format": 1, "ints": {"a": 1}, "ints": {"a": 2}, "floats": {}, "texts": {}}""") },
-        { "a key saved under two kinds", Text(Sections(texts: "{\"CurrentLevelID\": \"seven\"}")) },
-        { "a null int", Text(Sections(ints: "{\"CurrentLevelID\": null}")) },
-        { "a null text", Text(Sections(texts: "{\"name\": null}")) },
-        { "an int with a fraction", Text(Sections(ints: "{\"Coins\": 1.5}")) },
-        { "an int past the limit", Text(Sections(ints: "{\"Coins\": 2147483648}")) },
-        { "an int far past the limit", Text(Sections(ints: "{\"Coins\": 1e400}")) },
-        { "an int as text", Text(Sections(ints: "{\"Coins\": \"5\"}")) },
-        { "an int as true", Text(Sections(ints: "{\"Coins\": true}")) },
-        { "a float past double", Text(Sections(floats: "{\"volume\": 1e400}")) },
-        { "a float past double, negative", Text(Sections(floats: "{\"volume\": -1e400}")) },
-        { "a float past float", Text(Sections(floats: "{\"volume\": 1e39}")) },
-        { "NaN", Text(Sections(floats: "{\"volume\": NaN}")) },
-        { "Infinity as text", Text(Sections(floats: "{\"volume\": \"Infinity\"}")) },
-        { "a text as a number", Text(Sections(texts: "{\"name\": 5}")) },
-        { "a text as an object", Text(Sections(texts: "{\"name\": {\"a\": 1}}")) },
-        { "deep nesting", Text(Sections(texts: "{\"name\": " + new string('[', 100_000) + new string(']', 100_000) + "}")) },
-        { "deep nesting unclosed", Text(new string('{', 100_000)) },
-        { "a huge array", Text(Sections(ints: "[" + string.Join(",", Enumerable.Repeat("0", 1_000_000)) + "]")) },
-        { "a file past the size limit", Text(Sections(texts: "{\"name\": \"" + new string('x', 17 * 1024 * 1024) + "\"}")) },
-        { "invalid UTF-8 in a text", [.. Text(Sections(texts: "{\"name\": \"")[..^2]), 0xC3, 0x28, .. Text("\"}}")] },
+        { "empty", [], "the file is empty" },
+        { "only spaces", Text("  \n\t "), "the file is empty" },
+        { "truncated", Text(Good[..(Good.Length / 2)]), "not well-formed JSON" },
+        { "truncated in a number", Text(Good[..Good.IndexOf("120", StringComparison.Ordinal)] + "12"), "not well-formed JSON" },
+        { "random bytes", RandomBytes(1, 256), "not UTF-8 text" },
+        { "random bytes after a good start", [.. Text("{\"format\": 1, \"ints\": {"), .. RandomBytes(2, 64)], "not UTF-8 text" },
+        { "zero bytes", new byte[100], "not well-formed JSON" },
+        { "not an object", Text("[1, 2, 3]"), "holds an array, not an object" },
+        { "null", Text("null"), "holds null, not an object" },
+        { "a bare number", Text("42"), "holds a number, not an object" },
+        { "a bare string", Text("\"save\""), "holds a text, not an object" },
+        { "trailing garbage", Text(Good + " {}"), "not well-formed JSON" },
+        { "a comment", Text("// saved\n" + Good), "not well-formed JSON" },
+        { "ints is an array", Text(Sections(ints: "[1, 2, 3]")), "the section 'ints' holds an array" },
+        { "ints is null", Text(Sections(ints: "null")), "the section 'ints' holds null" },
+        { "ints is a number", Text(Sections(ints: "5")), "the section 'ints' holds a number" },
+        { "ints is missing", Text("""{"format": 1, "floats": {}, "texts": {}}"""), "the section 'ints' is missing" },
+        { "texts is missing", Text("""{"format": 1, "ints": {"CurrentLevelID": 7}, "floats": {}}"""), "the section 'texts' is missing" },
+        { "Ints in the wrong case", Text("""{"format": 1, "Ints": {"CurrentLevelID": 7}, "floats": {}, "texts": {}}"""), "an entry 'Ints'" },
+        { "an unknown entry", Text("""{"format": 1, "ints": {}, "floats": {}, "texts": {}, "coins": 5}"""), "an entry 'coins'" },
+        { "format missing", Text("""{"ints": {}, "floats": {}, "texts": {}}"""), "the entry 'format' is missing" },
+        { "format from the future", Text("""{"format": 2, "ints": {}, "floats": {}, "texts": {}}"""), "its format is 2" },
+        { "format as text", Text("""{"format": "1", "ints": {}, "floats": {}, "texts": {}}"""), "its format is \"1\"" },
+        { "a duplicated key", Text(Sections(ints: "{\"CurrentLevelID\": 7, \"CurrentLevelID\": 900}")), "'ints.CurrentLevelID' is saved more than once" },
+        { "a duplicated section", Text("""{"format": 1, "ints": {"a": 1}, "ints": {"a": 2}, "floats": {}, "texts": {}}"""), "the entry 'ints' appears twice" },
+        { "a key saved under two kinds", Text(Sections(texts: "{\"CurrentLevelID\": \"seven\"}")), "'texts.CurrentLevelID' is saved more than once" },
+        { "a huge duplicated key", Text(Sections(ints: $"{{\"{new string('k', 20_000)}\": 1, \"{new string('k', 20_000)}\": 2}}")), "is saved more than once" },
+        { "a null int", Text(Sections(ints: "{\"CurrentLevelID\": null}")), "'ints.CurrentLevelID' is null" },
+        { "a null text", Text(Sections(texts: "{\"name\": null}")), "'texts.name' is null" },
+        { "an int with a fraction", Text(Sections(ints: "{\"Coins\": 1.5}")), "'ints.Coins' is 1.5, not a whole number" },
+        { "an int past the limit", Text(Sections(ints: "{\"Coins\": 2147483648}")), "is 2147483648, not a whole number" },
+        { "an int far past the limit", Text(Sections(ints: "{\"Coins\": 1e400}")), "is 1e400, not a whole number" },
+        { "an int as text", Text(Sections(ints: "{\"Coins\": \"5\"}")), "'ints.Coins' is \"5\", not a whole number" },
+        { "an int as true", Text(Sections(ints: "{\"Coins\": true}")), "is true, not a whole number" },
+        { "a float past double", Text(Sections(floats: "{\"volume\": 1e400}")), "'floats.volume' is 1e400, not a finite number" },
+        { "a float past double, negative", Text(Sections(floats: "{\"volume\": -1e400}")), "is -1e400, not a finite number" },
+        { "a float past float", Text(Sections(floats: "{\"volume\": 1e39}")), "is 1e39, not a finite number" },
+        { "NaN", Text(Sections(floats: "{\"volume\": NaN}")), "not well-formed JSON" },
+        { "Infinity as text", Text(Sections(floats: "{\"volume\": \"Infinity\"}")), "'floats.volume' is \"Infinity\", not a finite number" },
+        { "a text as a number", Text(Sections(texts: "{\"name\": 5}")), "'texts.name' is a number, not a text" },
+        { "a text as an object", Text(Sections(texts: "{\"name\": {\"a\": 1}}")), "'texts.name' is an object, not a text" },
+        { "deep nesting", Text(Sections(texts: "{\"name\": " + new string('[', 100_000) + new string(']', 100_000) + "}")), "depth" },
+        { "deep nesting unclosed", Text(new string('{', 100_000)), "not well-formed JSON" },
+        { "a huge array", Text(Sections(ints: "[" + string.Join(",", Enumerable.Repeat("0", 1_000_000)) + "]")), "the section 'ints' holds an array" },
+        { "a file past the size limit", Text(Sections(texts: "{\"name\": \"" + new string('x', 17 * 1024 * 1024) + "\"}")), "MB, past the 16 MB" },
+        { "invalid UTF-8 in a text", [.. Text(Sections(texts: "{\"name\": \"sl")[..^2]), 0xC3, 0x28, .. Text("ap\"}}")], "not UTF-8 text" },
     };
 
     public static TheoryData<string, byte[]> Accepted() => new()
@@ -104,7 +106,7 @@ public class SaveReaderFuzzTests
 
     [Theory]
     [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
-    public void A_hostile_save_is_kept_aside_and_the_last_good_copy_is_restored_with_one_line(string name, byte[] hostile)
+    public void A_hostile_save_is_kept_aside_and_the_last_good_copy_is_restored_with_one_line(string name, byte[] hostile, string reason)
     {
         var (folder, path) = SaveFolderWith(hostile);
         using var _ = folder;
@@ -115,6 +117,7 @@ public class SaveReaderFuzzTests
         var lines = Lines(warnings);
         Assert.True(lines.Length == 1, $"{name}: {warnings}");
         Assert.Contains("could not be read", lines[0]);
+        Assert.Contains(reason, lines[0]);
         Assert.Contains("last good save", lines[0]);
         Assert.True(lines[0].Length < 400 + path.Length * 3, $"{name}: a line of {lines[0].Length} characters");
         Assert.NotNull(store.RecoveredBackupPath);
@@ -133,7 +136,7 @@ public class SaveReaderFuzzTests
 
     [Theory]
     [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
-    public void A_hostile_save_with_no_good_copy_is_kept_aside_and_the_game_starts_from_defaults_with_one_line(string name, byte[] hostile)
+    public void A_hostile_save_with_no_good_copy_is_kept_aside_and_the_game_starts_from_defaults_with_one_line(string name, byte[] hostile, string reason)
     {
         var (folder, path) = SaveFolderWith(hostile, withGoodCopy: false);
         using var _ = folder;
@@ -144,6 +147,7 @@ public class SaveReaderFuzzTests
         var lines = Lines(warnings);
         Assert.True(lines.Length == 1, $"{name}: {warnings}");
         Assert.Contains("could not be read", lines[0]);
+        Assert.Contains(reason, lines[0]);
         Assert.Contains("starts from defaults", lines[0]);
         Assert.Empty(store.Keys);
         Assert.Equal(hostile, File.ReadAllBytes(store.RecoveredBackupPath!));

@@ -60,6 +60,75 @@ public class SettingsSavingTests
     }
 
     [Fact]
+    public void A_frame_with_nothing_new_writes_nothing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        using var runtime = new GameRuntime(settings: SettingsStore.Open(path));
+        runtime.Settings.SetInt("a", 1);
+        runtime.Step(1f / 60f);
+        Assert.True(File.Exists(path));
+
+        File.Delete(path);
+        runtime.Settings.SetInt("a", 1);
+        runtime.StepFrames(5);
+
+        Assert.False(File.Exists(path), "a frame without a change wrote the save");
+    }
+
+    public static TheoryData<string, string> KindChanges()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var first in Kinds.Keys)
+        {
+            foreach (var second in Kinds.Keys.Where(k => k != first))
+                data.Add(first, second);
+        }
+        return data;
+    }
+
+    static readonly Dictionary<string, Action<SettingsStore>> Kinds = new()
+    {
+        ["int"] = s => s.SetInt("k", 3),
+        ["float"] = s => s.SetFloat("k", 0.75f),
+        ["text"] = s => s.SetString("k", "three"),
+    };
+
+    [Theory]
+    [MemberData(nameof(KindChanges))]
+    public void A_key_given_another_kind_is_saved_once_under_the_new_kind_and_reads_back_cleanly(string first, string second)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Open(path);
+        Kinds[first](store);
+        store.Flush();
+        Kinds[second](store);
+        store.Flush();
+
+        var warnings = new StringWriter();
+        var reopened = SettingsStore.Open(path, warnings);
+        Assert.Empty(warnings.ToString());
+        Assert.Equal(second == "int" ? 3 : -1, reopened.GetInt("k", -1));
+        Assert.Equal(second == "float" ? 0.75f : -1f, reopened.GetFloat("k", -1f));
+        Assert.Equal(second == "text" ? "three" : "-", reopened.GetString("k", "-"));
+    }
+
+    [Fact]
+    public void A_null_text_is_refused_at_once_and_the_save_stays_readable()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = SettingsStore.Open(path);
+        Assert.Throws<ArgumentNullException>(() => store.SetString("name", null!));
+        store.SetInt("Coins", 1);
+        store.Flush();
+        var warnings = new StringWriter();
+        Assert.Equal(1, SettingsStore.Open(path, warnings).GetInt("Coins"));
+        Assert.Empty(warnings.ToString());
+    }
+
+    [Fact]
     public void Everything_deleted_leaves_a_readable_empty_save_and_a_last_good_copy_of_what_was_there()
     {
         using var folder = new TempFolder();
@@ -120,8 +189,13 @@ public class SettingsSavingTests
         Assert.Contains("not being saved", failures[0]);
         Assert.True(store.SaveFailing);
         Assert.True(store.IsDirty);
+        Assert.False(File.Exists(path + ".tmp"), "a failed write left its temporary file");
 
+        // Frames with nothing new do not write, not even to try again: the next save point does.
         fault.Repair(path);
+        runtime.StepFrames(5);
+        Assert.False(File.Exists(path));
+        Assert.True(store.SaveFailing);
         store.SetInt("Coins", 40);
         runtime.Step(1f / 60f);
 
@@ -191,6 +265,8 @@ public class SettingsSavingTests
         var warnings = new StringWriter();
         var store = SettingsStore.Open(path, warnings);
 
+        store.SetFloat("f", value);
+        Assert.Contains("not a finite number", warnings.ToString());
         store.SetFloat("f", value);
         store.SetFloat("f", value);
         store.SetInt("a", 9);
