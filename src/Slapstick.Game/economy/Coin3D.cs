@@ -128,7 +128,7 @@ public sealed class Coin3D : Component
     {
         _t = -1f;
         if (coinsData is not null)
-            coinsData.VisualValue += moneyAmount;
+            coinsData.VisualValue = IntScriptableData.AddSaturated(coinsData.VisualValue, moneyAmount);
         // Counted by worth, so a level's landed coins can be read against its coin gain.
         PlayCensus.Of(Runtime).Add(CensusKey.CoinsLanded, moneyAmount);
         SceneObject.SetActive(false);

@@ -10,7 +10,7 @@ namespace Slapstick.Game.UI;
 
 /// <summary>
 /// The look of the level loop's screens: the menu, the in-game overlay, the ending, the coin wallet and the
-/// transition cover, built with the interface kit in the game's style (big rounded buttons with soft shadows,
+/// transition cover (and the line that says when progress is not being saved), built with the interface kit in the game's style (big rounded buttons with soft shadows,
 /// bold outlined text, gold coins).
 /// </summary>
 public static class GameScreens
@@ -27,6 +27,7 @@ public static class GameScreens
         var (ending, next) = BuildEnding(runtime, bank, balancing);
         var wallet = BuildWallet(runtime, coins);
         var transition = BuildTransition(runtime);
+        SaveStatusBanner.Build(runtime);
         return new Screens(menu, inGame, ending, transition, wallet, next, bar, combo);
     }
 

@@ -21,7 +21,8 @@ public static class DataFolder
     {
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Not verified: a home folder that does not exist yet would read as "", and the save would land in the working folder.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", AppFolderName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -5,34 +6,54 @@ namespace Slapstick.Platform.Storage;
 
 /// <summary>
 /// The persistent key/value settings store: integers, floats and text under string keys, kept in one JSON
-/// file. Changes are held in memory and written by <see cref="Flush"/> (the runtime flushes at the end of
-/// any frame that changed something). Writes are atomic. A file that cannot be read is moved aside as a
-/// backup, a warning is written, and the store starts empty: a bad save never stops the game.
+/// file. Changes are held in memory and written by <see cref="Flush"/> (the runtime calls
+/// <see cref="FlushIfDirty"/> at the end of every frame). Writes are atomic, and each keeps the file it
+/// replaces as the last good copy. A file that cannot be read is moved aside, the last good copy is restored
+/// (or the store starts empty), and one line says which: a bad save never stops the game nor loses it.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
-    const int FormatVersion = 1;
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    readonly TextWriter _warnings;
 
-    SettingsStore(string? path) => FilePath = path;
+    // Set by every change, cleared by every write attempt: the end of a frame writes only what is new, so a
+    // save that cannot be written is tried again at the next change or explicit flush, not at every frame.
+    bool _changedSinceLastWrite;
+    bool _warnedNotFinite;
+
+    SettingsStore(string? path, TextWriter warnings)
+    {
+        FilePath = path;
+        _warnings = warnings;
+    }
 
     /// <summary>The file behind the store; null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The copy of the file as it was before the last write; restored when the file cannot be read.</summary>
+    public string? LastGoodPath => FilePath is null ? null : FilePath + ".last-good";
+
+    /// <summary>True while memory holds values the file does not (changed since the last write, or the write failed).</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True from a write that failed until a write succeeds: progress is not being saved.</summary>
+    public bool SaveFailing { get; private set; }
 
     /// <summary>Where an unreadable file was moved, if that happened when opening.</summary>
     public string? RecoveredBackupPath { get; private set; }
 
-    public static SettingsStore InMemory() => new(null);
+    /// <summary>The last good copy the values came from, if the file could not be read when opening.</summary>
+    public string? RestoredFromPath { get; private set; }
+
+    public static SettingsStore InMemory(TextWriter? warnings = null) => new(null, warnings ?? Console.Error);
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>; warnings go to <paramref name="warnings"/> (stderr by default).</summary>
     public static SettingsStore Open(string path, TextWriter? warnings = null)
     {
-        var store = new SettingsStore(Path.GetFullPath(path));
-        store.Load(warnings ?? Console.Error);
+        var store = new SettingsStore(Path.GetFullPath(path), warnings ?? Console.Error);
+        store.Load();
         return store;
     }
 
@@ -50,16 +71,24 @@ public sealed class SettingsStore
         if (_ints.TryGetValue(key, out var old) && old == value)
             return;
         _ints[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
+    /// <summary>Stores a finite value; an infinite or NaN one cannot be saved, so it is refused (with one warning) and the key keeps its value.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            if (!_warnedNotFinite)
+                _warnings.WriteLine($"warning: the setting '{key}' was given {value.ToString(CultureInfo.InvariantCulture)}, which is not a finite number; it keeps its value (said once)");
+            _warnedNotFinite = true;
+            return;
+        }
         RemoveOtherKinds(key, _floats);
         if (_floats.TryGetValue(key, out var old) && old.Equals(value))
             return;
         _floats[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public void SetString(string key, string value)
@@ -69,72 +98,54 @@ public sealed class SettingsStore
         if (_texts.TryGetValue(key, out var old) && old == value)
             return;
         _texts[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public void DeleteKey(string key)
     {
         if (_ints.Remove(key) | _floats.Remove(key) | _texts.Remove(key))
-            IsDirty = true;
+            MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (_ints.Count + _floats.Count + _texts.Count == 0)
             return;
-        _ints.Clear();
-        _floats.Clear();
-        _texts.Clear();
-        IsDirty = true;
+        Clear();
+        MarkChanged();
     }
 
     public IEnumerable<string> Keys => _ints.Keys.Concat(_floats.Keys).Concat(_texts.Keys);
 
-    public void FlushIfDirty()
+    void MarkChanged()
     {
-        if (IsDirty)
-            Flush();
+        IsDirty = true;
+        _changedSinceLastWrite = true;
     }
 
-    /// <summary>Writes the store to its file (atomically). A store in memory only just forgets it is dirty.</summary>
-    public void Flush()
+    void Clear()
     {
-        IsDirty = false;
-        if (FilePath is null)
-            return;
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, Serialize());
-        }
-        catch (IOException e)
-        {
-            // A full disk or a locked file must not crash the game; the values stay in memory for the next try.
-            IsDirty = true;
-            Console.Error.WriteLine($"warning: could not save settings to {FilePath}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            IsDirty = true;
-            Console.Error.WriteLine($"warning: could not save settings to {FilePath}: {e.Message}");
-        }
+        _ints.Clear();
+        _floats.Clear();
+        _texts.Clear();
     }
 
     void RemoveOtherKinds<T>(string key, Dictionary<string, T> keep)
     {
         // One key holds one kind of value, as a later read of another kind would otherwise see stale data.
         if (!ReferenceEquals(keep, _ints) && _ints.Remove(key))
-            IsDirty = true;
+            MarkChanged();
         if (!ReferenceEquals(keep, _floats) && _floats.Remove(key))
-            IsDirty = true;
+            MarkChanged();
         if (!ReferenceEquals(keep, _texts) && _texts.Remove(key))
-            IsDirty = true;
+            MarkChanged();
     }
 
     string Serialize()
     {
         var root = new JsonObject
         {
-            ["format"] = FormatVersion,
+            ["format"] = SettingsFile.FormatVersion,
             ["ints"] = ToJson(_ints, static v => JsonValue.Create(v)),
             ["floats"] = ToJson(_floats, static v => JsonValue.Create(v)),
             ["texts"] = ToJson(_texts, static v => JsonValue.Create(v)),
@@ -148,67 +159,5 @@ public sealed class SettingsStore
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
             json[key] = convert(values[key]);
         return json;
-    }
-
-    void Load(TextWriter warnings)
-    {
-        var path = FilePath!;
-        // A leftover temporary file means a write was cut short; the real file is still the last good one.
-        if (File.Exists(path + ".tmp"))
-            TryDelete(path + ".tmp");
-        if (!File.Exists(path))
-            return;
-        try
-        {
-            var text = File.ReadAllText(path);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the file is not a JSON object");
-            Read(root, "ints", _ints, static n => n.GetValue<int>());
-            Read(root, "floats", _floats, static n => n.GetValue<float>());
-            Read(root, "texts", _texts, static n => n.GetValue<string>());
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
-        {
-            _ints.Clear();
-            _floats.Clear();
-            _texts.Clear();
-            RecoveredBackupPath = MoveAside(path);
-            warnings.WriteLine(
-                $"warning: the settings file {path} could not be read ({e.Message}); it was kept as {RecoveredBackupPath} and the game starts from defaults.");
-        }
-    }
-
-    static void Read<T>(JsonObject root, string section, Dictionary<string, T> into, Func<JsonNode, T> read)
-    {
-        if (root[section] is not JsonObject values)
-            return;
-        foreach (var (key, node) in values)
-        {
-            if (node is null)
-                throw new FormatException($"'{section}.{key}' is null");
-            into[key] = read(node);
-        }
-    }
-
-    static string MoveAside(string path)
-    {
-        for (var n = 1; ; n++)
-        {
-            var backup = $"{path}.corrupt-{n}.bak";
-            if (File.Exists(backup))
-                continue;
-            File.Move(path, backup);
-            return backup;
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

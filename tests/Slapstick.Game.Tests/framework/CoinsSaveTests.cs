@@ -18,13 +18,13 @@ public class CoinsSaveTests
     public static TheoryData<string, int> OldSaves => new()
     {
         // the settings file an older build wrote, the balance after the carry-over
-        { """{"format":1,"ints":{"CurrentLevelID":6,"Coins":120}}""", 120 },
-        { """{"format":1,"ints":{"Coins":0}}""", 0 },
+        { """{"format":1,"ints":{"CurrentLevelID":6,"Coins":120},"floats":{},"texts":{}}""", 120 },
+        { """{"format":1,"ints":{"Coins":0},"floats":{},"texts":{}}""", 0 },
         // Both an old balance and a slot (an older build run on a newer save): the two add up.
-        { """{"format":1,"ints":{"Coins":120},"texts":{"DB_System.Int32_List":"{\"Coins\":50}"}}""", 170 },
+        { """{"format":1,"ints":{"Coins":120},"floats":{},"texts":{"DB_System.Int32_List":"{\"Coins\":50}"}}""", 170 },
         // Damaged values: a negative balance gives none, a sum past the limit stops at it.
-        { """{"format":1,"ints":{"Coins":-40}}""", 0 },
-        { """{"format":1,"ints":{"Coins":2147483000},"texts":{"DB_System.Int32_List":"{\"Coins\":5000}"}}""", int.MaxValue },
+        { """{"format":1,"ints":{"Coins":-40},"floats":{},"texts":{}}""", 0 },
+        { """{"format":1,"ints":{"Coins":2147483000},"floats":{},"texts":{"DB_System.Int32_List":"{\"Coins\":5000}"}}""", int.MaxValue },
     };
 
     [Theory]

@@ -89,6 +89,22 @@ public class SingletonAndWalletTests
         Assert.Equal(left, manager.CoinsCount);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 3, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 2, -5, int.MinValue)]
+    [InlineData(10, 5, 15)]
+    public void Coins_added_at_the_integer_limit_stay_there_instead_of_wrapping(int held, int add, int expected)
+    {
+        using var runtime = new GameRuntime();
+        var coins = new CurrencyData($"coins-{Guid.NewGuid():N}") { Value = held, VisualValue = held };
+        var manager = runtime.CreateObject("Wallets").AddComponent<WalletManager>(w => w.coinsData = coins);
+        coins.Add(add, updateVisual: true);
+        Assert.Equal(expected, manager.CoinsCount);
+        Assert.Equal(expected, coins.VisualValue);
+        Assert.Equal(expected, IntScriptableData.AddSaturated(held, add));
+    }
+
     [Fact]
     public void A_manager_given_its_coins_after_creation_still_hands_out_their_wallet_and_no_other()
     {

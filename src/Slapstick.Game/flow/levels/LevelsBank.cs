@@ -13,6 +13,9 @@ public sealed partial class LevelsBank
 {
     public const string CurrentLevelIDKey = "CurrentLevelID";
 
+    /// <summary>The highest level ID, so the level number shown (ID + 1) still fits; a win there replays that level.</summary>
+    public const int MaxLevelID = int.MaxValue - 1;
+
     public LevelsBank(SettingsStore settings, LevelTuning? tuning = null)
     {
         Settings = settings;
@@ -35,14 +38,17 @@ public sealed partial class LevelsBank
 
     public FillboxReward[] fillboxRewards = [];
 
-    /// <summary>The persisted level ID (0 when absent). Writing maps it to a chapter and sub-level and persists it.</summary>
+    /// <summary>
+    /// The persisted level ID (0 when absent), within 0 … <see cref="MaxLevelID"/> whatever the save holds. Writing
+    /// clamps it to that range, maps it to a chapter and sub-level and persists it.
+    /// </summary>
     public int CurrentLevelID
     {
-        get => Settings.GetInt(CurrentLevelIDKey, 0);
+        get => Math.Clamp(Settings.GetInt(CurrentLevelIDKey, 0), 0, MaxLevelID);
         set
         {
-            // A decrement below the first level would persist a negative ID; the first level is the floor.
-            var id = Math.Max(0, value);
+            // Below the first level or past the last ID (where the next ID would wrap to a negative one) the ID stops.
+            var id = Math.Clamp(value, 0, MaxLevelID);
             currentLevelID = id;
             Settings.SetInt(CurrentLevelIDKey, id);
             var place = Locate(id);
@@ -91,7 +97,7 @@ public sealed partial class LevelsBank
                 loopedChapters.Add(copy);
         }
 
-        CurrentLevelID = Settings.HasKey(CurrentLevelIDKey) ? Settings.GetInt(CurrentLevelIDKey, 0) : 0;
+        CurrentLevelID = Settings.HasKey(CurrentLevelIDKey) ? CurrentLevelID : 0;
     }
 
     // A remote value with too few entries or a piece that is not an integer leaves that reward at -1:

@@ -11,9 +11,14 @@ public class IntScriptableData : ScriptableData<int>
     {
     }
 
-    /// <summary>Stores <c>Value + amount</c>.</summary>
-    public void Add(int amount) => Value += amount;
+    /// <summary>Stores <c>Value + amount</c>, held at the integer limits rather than wrapping past them.</summary>
+    public void Add(int amount) => Value = Saturated((long)Value + amount);
 
-    /// <summary>Stores <c>Value * factor</c>.</summary>
-    public void Multiply(int factor) => Value *= factor;
+    /// <summary>Stores <c>Value * factor</c>, held at the integer limits rather than wrapping past them.</summary>
+    public void Multiply(int factor) => Value = Saturated((long)Value * factor);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the integer limits.</summary>
+    public static int AddSaturated(int a, int b) => Saturated((long)a + b);
+
+    static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

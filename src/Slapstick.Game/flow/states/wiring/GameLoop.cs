@@ -153,9 +153,12 @@ public sealed class GameLoop : IDisposable
             census.Add(CensusKey.Fails);
         census.EndLevel();
         if (won)
+        {
             Loader.IncrementLevelID();
-        if (won)
+            // Written now, before the win is shown or reported: a crash later in this frame must not lose the level.
+            Runtime.Settings.Flush();
             Screens.Ending.OpenWin();
+        }
         else
             Screens.Ending.OpenFail();
         LevelEnded?.Invoke(result);
