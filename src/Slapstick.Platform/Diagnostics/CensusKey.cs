@@ -32,5 +32,6 @@ public enum CensusKey
     FinalesNotBuilt,
     PlayerHits,
     Fails,
+    PiecesDetached,
     Count,
 }

@@ -25,7 +25,7 @@ public partial class KOV_Level : IVictimLevelRun
 
     string TutorialKey => Name + TutorialDoneSuffix;
 
-    /// <summary>Gives the victims their life and starts them, turns on props' physics and shows a first-time tutorial hint.</summary>
+    /// <summary>Gives the victims their life and starts them, frees the props' and barrels' bodies and shows a first-time tutorial hint.</summary>
     public void StartLevel()
     {
         var life = levelsBalancing?.GetLife(CurrentLevelID + 1) ?? Tuning.ENEMIES_LIFE;
@@ -37,7 +37,10 @@ public partial class KOV_Level : IVictimLevelRun
             victim.StartLevel();
         // A module change in play finds its event name made.
         ModuleDurationEvents.Prepare(ModuleNames);
-        // Destructible props and barrels keep their own physics switched on until they expose a switch.
+        foreach (var prop in destructibleModules)
+            prop.ActivatePhysics();
+        foreach (var barrel in explosiveBarrels)
+            barrel.ActivatePhysics();
         if (isTutorial && Runtime.Settings.GetInt(TutorialKey) == 0)
             runServices.ShowGestureTutorial(tutorialPhase, TutorialText(tutorialPhase));
         levelStates = LevelStates.In_Game;
