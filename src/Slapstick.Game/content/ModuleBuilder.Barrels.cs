@@ -22,7 +22,7 @@ public sealed partial class ModuleBuilder
     /// The blast's impulse at its centre, in N·s. A ragdoll's parts weigh 1 to 12 kg: this throws a victim
     /// standing two metres away several metres up and back.
     /// </summary>
-    public const float BarrelStrength = 70f;
+    public const float BarrelStrength = 150f;
 
     void Barrel(Transform parent, PoseEntry entry)
     {

@@ -26,10 +26,16 @@ public partial class KOV_DestructibleModule : ITriggerHandler, ICollisionHandler
         Destruction();
     }
 
+    // The speed going into this step: a contact's solver has already stopped a body that struck something head on.
+    float _speedBeforeStep;
+
+    protected override void OnPhysicsStep() =>
+        _speedBeforeStep = rb is { IsKinematic: false } && !destructed ? rb.Velocity.Length() : 0f;
+
     /// <summary>The prop's own body struck something at speed; its own falling pieces do not count.</summary>
     void ICollisionHandler.OnCollisionEnter(in Collision collision)
     {
-        if (destructed || rb is null || rb.IsKinematic || rb.Velocity.Length() < destructionVelocity)
+        if (destructed || rb is null || rb.IsKinematic || MathF.Max(_speedBeforeStep, rb.Velocity.Length()) < destructionVelocity)
             return;
         var other = collision.Other.SceneObject;
         if (other.CompareTag(pieceTag))
