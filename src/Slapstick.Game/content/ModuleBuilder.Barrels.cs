@@ -44,8 +44,8 @@ public sealed partial class ModuleBuilder
         var effects = ExplosionEffects(explosion);
         var shake = barrel.SceneObject.AddComponent<ImpulseSource>(s =>
         {
-            s.DefaultVelocity = new Vector3(0f, -2.5f, 0f);
-            s.Definition = new ImpulseDefinition { AmplitudeGain = 1.5f, SustainTime = 0.15f, DecayTime = 0.6f };
+            s.DefaultVelocity = new Vector3(0f, -0.35f, 0f);
+            s.Definition = new ImpulseDefinition { SustainTime = 0.15f, DecayTime = 0.6f };
         });
         var projector = barrel.SceneObject.AddComponent<SplineProjector>();
         barrel.SceneObject.AddComponent<ExplosiveBarrel>(b =>
