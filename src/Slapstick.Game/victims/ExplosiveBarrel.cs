@@ -107,6 +107,9 @@ public partial class ExplosiveBarrel : Component, IDamageable
         if (rb is not null)
             rb.IsKinematic = true;
         _meshRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        // The explosion plays once, in the middle of play: its particles get their room with the level.
+        foreach (var fx in explosionFX)
+            fx.ReservePool();
         IgnoreHand();
     }
 

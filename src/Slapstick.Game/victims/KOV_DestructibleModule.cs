@@ -84,7 +84,6 @@ public partial class KOV_DestructibleModule : Component, IDamageable
             rbs = scatteredObject.GetComponentsInChildren<Rigidbody>(includeInactive: true).ToArray();
             foreach (var piece in rbs)
                 piece.IsKinematic = true;
-            scatteredObject.SetActive(false);
         }
         foreach (var part in detachableObjects)
             part.IsKinematic = true;
@@ -102,6 +101,18 @@ public partial class KOV_DestructibleModule : Component, IDamageable
     }
 
     protected override void OnEnabled() => IgnoreHand();
+
+    /// <summary>
+    /// The pieces are hidden only now, once they have been made and have joined the world with the rest of the
+    /// level (made while the level is built, hidden right away, they would be made by the first breaking in play).
+    /// </summary>
+    protected override void OnStarted()
+    {
+        if (scatteredObject is null || destructed)
+            return;
+        PhysicsWorld.Of(Runtime).ResolvePending();
+        scatteredObject.SetActive(false);
+    }
 
     // The detachable parts sit on the prop, overlapping its solid box: held, they must not push it about.
     void HoldDetachables()
