@@ -1,7 +1,9 @@
 using System.Numerics;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
@@ -107,9 +109,12 @@ public partial class ExplosiveBarrel : Component, IDamageable
         if (rb is not null)
             rb.IsKinematic = true;
         _meshRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        // The explosion plays once, in the middle of play: its particles get their room with the level.
+        // The explosion comes once, in the middle of play: what it uses is made with the level instead (its
+        // particles' room, the census it counts in, the time manager's lookup on this thread).
         foreach (var fx in explosionFX)
             fx.ReservePool();
+        PlayCensus.Of(Runtime);
+        _ = MyTimeManager.Instance;
         IgnoreHand();
     }
 

@@ -1,4 +1,5 @@
 using Slapstick.Game.Feel;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
@@ -98,6 +99,8 @@ public partial class KOV_DestructibleModule : Component, IDamageable
             colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
             IgnoreHand();
         }
+        // Counted when it breaks, in play: the census is made with the level, not by that first count.
+        PlayCensus.Of(Runtime);
     }
 
     protected override void OnEnabled() => IgnoreHand();
