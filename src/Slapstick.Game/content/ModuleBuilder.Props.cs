@@ -9,7 +9,8 @@ using static Slapstick.Game.Content.Shapes;
 
 namespace Slapstick.Game.Content;
 
-// Breakable props, barrels, jump fields, doors and kill volumes placed by the level file.
+// What the level file places in a module besides its victims: breakable props, barrels, jump fields, doors and
+// kill volumes.
 public sealed partial class ModuleBuilder
 {
     void BuildProps(KOV_LevelModule module, ModuleEntry entry, Transform root)
@@ -31,44 +32,6 @@ public sealed partial class ModuleBuilder
         }
     }
 
-    void Breakable(Transform parent, PropEntry entry)
-    {
-        var prop = Point(parent, "Prop " + entry.Kind, V(entry.Position), entry.Yaw);
-        var intact = Point(prop, "Intact", Vector3.Zero);
-        switch (entry.Kind)
-        {
-            case "window":
-                Box(intact, "Window Frame", new Vector3(0f, 1.4f, 0f), new Vector3(1.8f, 1.8f, 0.12f), _theme.Trim);
-                Box(intact, "Window Glass", new Vector3(0f, 1.4f, 0f), new Vector3(1.6f, 1.6f, 0.14f), new Color(0.7f, 0.88f, 0.96f));
-                Box(intact, "Window Bar", new Vector3(0f, 1.4f, 0f), new Vector3(0.06f, 1.6f, 0.16f), _theme.Trim);
-                break;
-            case "desk":
-                Box(intact, "Desk Top", new Vector3(0f, 0.75f, 0f), new Vector3(1.5f, 0.07f, 0.8f), Color.FromHex("#E3CFA6"));
-                Box(intact, "Desk Body", new Vector3(0f, 0.37f, 0f), new Vector3(1.4f, 0.72f, 0.7f), Color.FromHex("#CDB78E"));
-                break;
-            case "locker":
-                Box(intact, "Locker", new Vector3(0f, 0.95f, 0f), new Vector3(0.6f, 1.9f, 0.55f), Color.FromHex("#3F6E9E"));
-                break;
-            case "umbrella":
-                Part(intact, "Pole", LowPolyMeshes.Cylinder, new Vector3(0f, 1.2f, 0f), new Vector3(0.08f, 2.4f, 0.08f), White);
-                Part(intact, "Canopy", LowPolyMeshes.Sphere, new Vector3(0f, 2.4f, 0f), new Vector3(2f, 0.5f, 2f), _theme.Accent(0));
-                break;
-            case "sandcastle":
-                Part(intact, "Keep", LowPolyMeshes.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(1f, 0.8f, 1f), Color.FromHex("#E9C893"));
-                Part(intact, "Tower", LowPolyMeshes.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Color.FromHex("#DDBA80"));
-                break;
-            case "blocks":
-                for (var i = 0; i < 3; i++)
-                    Box(intact, "Block", new Vector3(0f, 0.35f + i * 0.7f, 0f), new Vector3(0.7f, 0.7f, 0.7f), _theme.Accent(i), new Vector3(0f, i * 20f, 0f));
-                break;
-            default:
-                Crate(intact, Vector3.Zero);
-                break;
-        }
-        BlobShadow(prop, new Vector3(0f, 0.014f, 0f), new Vector3(1.3f, 1f, 1.3f));
-        prop.SceneObject.AddComponent<KOV_DestructibleModule>(d => d.intactObject = intact.SceneObject);
-    }
-
     static BoxCollider TriggerBox(SceneObject owner, Vector3 centre, Vector3 size) => owner.AddComponent<BoxCollider>(c =>
     {
         c.IsTrigger = true;
@@ -80,30 +43,6 @@ public sealed partial class ModuleBuilder
     {
         var shadow = Part(parent, "Blob Shadow", LowPolyMeshes.Disc, at, size, _materials.Ground.Color);
         _materials.Ground.Bind(shadow.GetComponent<MeshRenderer>()!, 0.72f);
-    }
-
-    static void Crate(Transform parent, Vector3 at)
-    {
-        var wood = Color.FromHex("#C8924E");
-        Box(parent, "Crate", at + new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.9f), wood);
-        foreach (var y in new[] { 0.1f, 0.8f })
-            Box(parent, "Crate Slat", at + new Vector3(0f, y, 0f), new Vector3(0.94f, 0.1f, 0.94f), wood * 0.8f);
-    }
-
-    void Barrel(Transform parent, PoseEntry entry)
-    {
-        var barrel = Point(parent, "Explosive Barrel", V(entry.Position), entry.Yaw);
-        var model = Point(barrel, "Barrel Model", Vector3.Zero);
-        Part(model, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
-        Part(model, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
-        Part(model, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
-        BlobShadow(barrel, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f));
-        var explosion = Point(barrel, "Explosion Point", new Vector3(0f, 0.6f, 0f));
-        barrel.SceneObject.AddComponent<ExplosiveBarrel>(b =>
-        {
-            b.explosionPoint = explosion;
-            b.barrilGO = model.SceneObject;
-        });
     }
 
     void JumpField(Transform parent, JumpFieldEntry entry)

@@ -10,8 +10,8 @@ namespace Slapstick.Game.Content;
 
 /// <summary>
 /// A level from the content folder with its own victims and the real walker and hand on its path: the
-/// fixture of the play demo and the play scene tests. It starts the victims itself (life, blockers) and the
-/// walker; the game scene's level run does that in the game.
+/// fixture of the play demo and the play scene tests. It starts the victims itself (life, blockers), the props'
+/// bodies and the walker; the game scene's level run does that in the game.
 /// </summary>
 public sealed class PlayStage
 {
@@ -42,11 +42,15 @@ public sealed class PlayStage
         return new PlayStage { Runtime = runtime, Loader = loader, Level = level, Player = player, Camera = camera };
     }
 
-    /// <summary>Starts the victims and the walker: it walks the path from its start.</summary>
+    /// <summary>Starts the victims, frees the props' and barrels' bodies, and starts the walker: it walks the path from its start.</summary>
     public void Start()
     {
         foreach (var victim in Level.victims)
             victim.StartLevel();
+        foreach (var prop in Level.destructibleModules)
+            prop.ActivatePhysics();
+        foreach (var barrel in Level.explosiveBarrels)
+            barrel.ActivatePhysics();
         Player.Init();
         Player.Spawn();
         Player.StartLevel();

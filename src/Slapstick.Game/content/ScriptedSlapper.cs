@@ -38,6 +38,9 @@ public sealed class ScriptedSlapper : Component, IPlayerHitSource
 
     public bool alive => life > 0;
 
+    /// <summary>True while a stroke sweeps the hand.</summary>
+    public bool slapping { get; private set; }
+
     public event Action? onSlapStarted;
 
     /// <summary>Strokes started so far.</summary>
@@ -86,12 +89,14 @@ public sealed class ScriptedSlapper : Component, IPlayerHitSource
     IEnumerator Sweep(Vector3 from, Vector3 to, float seconds)
     {
         var clock = 0f;
+        slapping = true;
         while (clock < seconds && _hand is not null)
         {
             clock += Time.UnscaledDeltaTime;
             _hand.Position = Vector3.Lerp(from, to, MathUtil.Clamp01(clock / seconds));
             yield return null;
         }
+        slapping = false;
     }
 
     public float GetCurrentDamageCount() => damage;

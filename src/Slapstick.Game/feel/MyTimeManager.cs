@@ -1,8 +1,7 @@
-using System.Collections;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
-using Slapstick.Platform.Timing;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel;
 
@@ -10,7 +9,9 @@ namespace Slapstick.Game.Feel;
 /// Slow motion and freeze frames. Drives the global time scale and keeps the physics step at time scale ×
 /// <see cref="fixedTimestep"/>, so physics stays smooth when time is slowed. At most one effect runs: an
 /// accepted request stops the running one. A priority request blocks every other request until it ends.
-/// All effects are timed in real time, since game time is what they bend.
+/// All effects are timed in real time, since game time is what they bend. An effect is a small state machine
+/// stepped once per frame (an ease-out right after each physics step), not a routine: requests come in the
+/// middle of play (every critical slap, every barrel), and must allocate nothing.
 /// </summary>
 public sealed class MyTimeManager : Singleton<MyTimeManager>
 {
@@ -21,11 +22,49 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     public float fixedTimestep = 0.02f;
 
     bool _priorityActive;
-    Routine? _routine;
+
+    // What the running effect is doing: chasing its target scale, holding it, easing out after each physics
+    // step, easing without a hold, or frozen.
+    enum Stage
+    {
+        None,
+        Chase,
+        Hold,
+        Release,
+        Ease,
+        Freeze,
+    }
+
+    Stage _stage;
+    float _target, _seconds, _holdSeconds, _releaseSeconds, _clock, _from;
+    bool _endsSlowMotion;
+    double _until;
+    IDisposable? _afterPhysicsStep;
+    Action? _onAfterPhysicsStep;
 
     public bool PriorityActive => _priorityActive;
 
-    protected override void OnCreated() => Time.TimeScale = 1f;
+    PlayCensus? _census;
+
+    // The census is found when the manager is made, so the first slow motion of play allocates nothing.
+    PlayCensus Census => _census ??= PlayCensus.Of(Runtime);
+
+    protected override void OnCreated()
+    {
+        Time.TimeScale = 1f;
+        _census = PlayCensus.Of(Runtime);
+    }
+
+    protected override void OnEnabled() =>
+        _afterPhysicsStep ??= Runtime.AddHook(FramePhase.AfterPhysicsStep, _onAfterPhysicsStep ??= AfterPhysicsStep);
+
+    // Switched off, the running effect ends where it stands, as a routine would be stopped.
+    protected override void OnDisabled()
+    {
+        _afterPhysicsStep?.Dispose();
+        _afterPhysicsStep = null;
+        _stage = Stage.None;
+    }
 
     /// <summary>Eases to <paramref name="timeScaleTarget"/>, holds for <paramref name="duration"/> real seconds, eases back to 1.</summary>
     public void SlowMotionInOut(float timeScaleTarget, float duration, float easeInDuration, float easeOutDuration, bool priority)
@@ -33,8 +72,22 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         if (_priorityActive)
             return;
         slowmo = true;
-        PlayCensus.Of(Runtime).Add(CensusKey.SlowMotions);
-        Run(InHoldOut(timeScaleTarget, duration, easeInDuration, easeOutDuration, priority));
+        Census.Add(CensusKey.SlowMotions);
+        _priorityActive = priority;
+        _holdSeconds = duration;
+        _releaseSeconds = easeOutDuration;
+        if (easeInDuration <= 0f)
+        {
+            // A zero-length ease lands on the target at once rather than never starting.
+            Apply(timeScaleTarget);
+            BeginHold();
+            return;
+        }
+        _stage = Stage.Chase;
+        _target = timeScaleTarget;
+        _seconds = easeInDuration;
+        _clock = 0f;
+        ChaseStep();
     }
 
     /// <summary>Eases to the target and stays there until another request changes it.</summary>
@@ -43,15 +96,15 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         if (_priorityActive)
             return;
         slowmo = true;
-        PlayCensus.Of(Runtime).Add(CensusKey.SlowMotions);
-        Run(EaseIn(timeScaleTarget, easeInDuration));
+        Census.Add(CensusKey.SlowMotions);
+        BeginEase(timeScaleTarget, easeInDuration, endsSlowMotion: false);
     }
 
     public void SlowMotionOut(float easeOutDuration)
     {
         if (_priorityActive)
             return;
-        Run(EaseOut(easeOutDuration));
+        BeginEase(1f, easeOutDuration, endsSlowMotion: true);
     }
 
     /// <summary>Holds the picture at <paramref name="timeScaleTarget"/> for <paramref name="duration"/> real seconds; ignored during a slow motion.</summary>
@@ -59,15 +112,17 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     {
         if (_priorityActive || slowmo)
             return;
-        PlayCensus.Of(Runtime).Add(CensusKey.FreezeFrames);
-        Run(Freeze(timeScaleTarget, duration));
+        Census.Add(CensusKey.FreezeFrames);
+        // The physics step stays as it is: at scale 0 no step runs anyway.
+        Time.TimeScale = MathUtil.Clamp01(timeScaleTarget);
+        _stage = Stage.Freeze;
+        _until = Time.UnscaledTimeAsDouble + duration;
     }
 
     /// <summary>An interstitial started showing: every time effect is cancelled, priority included.</summary>
     public void OnInterstitialAdShowSucceeded(string placement)
     {
-        StopRoutine(_routine);
-        _routine = null;
+        _stage = Stage.None;
         _priorityActive = false;
         slowmo = false;
     }
@@ -76,75 +131,106 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     {
     }
 
-    void Run(IEnumerator effect)
+    protected override void OnUpdate()
     {
-        StopRoutine(_routine);
-        _routine = StartRoutine(effect);
+        switch (_stage)
+        {
+            case Stage.Chase:
+                // Each frame blends from the previous frame's scale, so the approach is a chase that lands on the target.
+                if (_clock < _seconds)
+                    ChaseStep();
+                else
+                    BeginHold();
+                break;
+            case Stage.Hold:
+                if (Time.UnscaledTimeAsDouble >= _until - 1e-7)
+                    BeginRelease();
+                break;
+            case Stage.Ease:
+                if (_clock < _seconds)
+                    EaseStep();
+                else
+                    EndEase();
+                break;
+            case Stage.Freeze:
+                if (Time.UnscaledTimeAsDouble >= _until - 1e-7)
+                {
+                    _stage = Stage.None;
+                    Time.TimeScale = 1f;
+                    Time.FixedDeltaTime = fixedTimestep;
+                }
+                break;
+        }
     }
 
-    IEnumerator InHoldOut(float target, float duration, float easeInDuration, float easeOutDuration, bool priority)
+    // The ease-out of a slow motion moves with the physics steps, so each step of it runs at its own scale.
+    void AfterPhysicsStep()
     {
-        _priorityActive = priority;
-        // Each frame blends from the previous frame's scale, so the approach is a chase that lands on the target.
-        yield return Chase(target, easeInDuration);
-        yield return Wait.RealSeconds(duration);
+        if (_stage != Stage.Release || !IsActiveAndEnabled)
+            return;
+        _clock += Time.UnscaledDeltaTime;
+        Apply(MathUtil.Lerp(Time.TimeScale, 1f, _clock / _releaseSeconds));
+        if (_clock >= _releaseSeconds)
+            EndRelease();
+    }
 
+    void ChaseStep()
+    {
+        _clock += Time.UnscaledDeltaTime;
+        Apply(MathUtil.Lerp(Time.TimeScale, _target, _clock / _seconds));
+    }
+
+    void BeginHold()
+    {
+        _stage = Stage.Hold;
+        _until = Time.UnscaledTimeAsDouble + _holdSeconds;
+    }
+
+    void BeginRelease()
+    {
         slowmo = false;
-        var clock = 0f;
-        while (clock < easeOutDuration)
-        {
-            yield return Wait.PhysicsStep;
-            clock += Time.UnscaledDeltaTime;
-            Apply(MathUtil.Lerp(Time.TimeScale, 1f, clock / easeOutDuration));
-        }
+        _clock = 0f;
+        if (_releaseSeconds > 0f)
+            _stage = Stage.Release;
+        else
+            EndRelease();
+    }
+
+    void EndRelease()
+    {
+        _stage = Stage.None;
         Apply(1f);
         _priorityActive = false;
     }
 
-    IEnumerator Chase(float target, float easeInDuration)
+    void BeginEase(float target, float seconds, bool endsSlowMotion)
     {
-        if (easeInDuration <= 0f)
-        {
-            // A zero-length ease lands on the target at once rather than never starting.
-            Apply(target);
-            yield break;
-        }
-        var clock = 0f;
-        while (clock < easeInDuration)
-        {
-            clock += Time.UnscaledDeltaTime;
-            Apply(MathUtil.Lerp(Time.TimeScale, target, clock / easeInDuration));
-            yield return null;
-        }
-    }
-
-    IEnumerator EaseIn(float target, float easeInDuration) => Ease(target, easeInDuration, endsSlowMotion: false);
-
-    IEnumerator EaseOut(float easeOutDuration) => Ease(1f, easeOutDuration, endsSlowMotion: true);
-
-    IEnumerator Ease(float target, float seconds, bool endsSlowMotion)
-    {
-        var start = Time.TimeScale;
-        var clock = 0f;
+        _stage = Stage.Ease;
+        _from = Time.TimeScale;
+        _target = target;
+        _seconds = seconds;
+        _clock = 0f;
+        _endsSlowMotion = endsSlowMotion;
         if (seconds <= 0f)
-            Apply(target);
-        while (clock < seconds)
         {
-            clock += Time.UnscaledDeltaTime;
-            Apply(MathUtil.LerpUnclamped(start, target, MathUtil.Clamp01(clock / seconds)));
-            yield return null;
+            Apply(target);
+            EndEase();
+            return;
         }
-        if (endsSlowMotion)
-            slowmo = false;
+        EaseStep();
     }
 
-    IEnumerator Freeze(float target, float duration)
+    void EaseStep()
     {
-        // The physics step stays as it is: at scale 0 no step runs anyway.
-        Time.TimeScale = MathUtil.Clamp01(target);
-        yield return Wait.RealSeconds(duration);
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = fixedTimestep;
+        _clock += Time.UnscaledDeltaTime;
+        Apply(MathUtil.LerpUnclamped(_from, _target, MathUtil.Clamp01(_clock / _seconds)));
+    }
+
+    void EndEase()
+    {
+        _stage = Stage.None;
+        if (_endsSlowMotion)
+            slowmo = false;
     }
 
     void Apply(float timeScale)

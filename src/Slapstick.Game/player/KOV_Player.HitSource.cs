@@ -25,6 +25,8 @@ public partial class KOV_Player
 
     bool IPlayerHitSource.alive => alive;
 
+    bool IPlayerHitSource.slapping => slapping;
+
     event Action IPlayerHitSource.onSlapStarted
     {
         add => onSlapStarted += value;

@@ -122,7 +122,7 @@ public partial class KOV_Player
         {
             var barrelPosition = barrel.Transform.Position;
             var flat = Vec.Flat(barrelPosition - position);
-            if (CurrentLength(barrel) > currentLength + 1.2f && flat.LengthSquared() < 25f)
+            if (barrel.currentLength > currentLength + 1.2f && flat.LengthSquared() < 25f)
             {
                 var b = MathUtil.Clamp01(MathUtil.InverseLerp(victimDetectionRadius, 0f, Vector3.Distance(viewPoint, position)));
                 var raised = new Vector3(barrelPosition.X, viewPoint.Y, barrelPosition.Z);
@@ -152,11 +152,4 @@ public partial class KOV_Player
 
     static float CurrentLength(KOV_Victim victim) => victim.currentLength;
 
-    float CurrentLength(ExplosiveBarrel barrel) => PathLengthAt(barrel.Transform.Position);
-
-    float PathLengthAt(Vector3 point)
-    {
-        var spline = currentLevel?.spline;
-        return spline is null ? 0f : spline.CalculateLength(0.0, spline.Project(point));
-    }
 }

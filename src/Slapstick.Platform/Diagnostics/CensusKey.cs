@@ -33,5 +33,6 @@ public enum CensusKey
     PlayerHits,
     Fails,
     UpgradesBought,
+    PiecesDetached,
     Count,
 }

@@ -11,8 +11,10 @@ namespace Slapstick.Autoplay;
 
 /// <summary>
 /// A scripted finger that plays the loop: on the menu buys the power upgrade while it can and taps to play, strokes at the player's target in turn
-/// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. Deterministic:
-/// it decides from the game's state and the frame clock only.
+/// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. A barrel that
+/// can go off gets its share: while the view drifts to one it slaps the barrel itself, and an upward stroke on a
+/// victim with a barrel behind it is steered to throw the victim at the barrel. Deterministic: it decides from
+/// the game's state and the frame clock only.
 /// </summary>
 internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
 {
@@ -107,16 +109,23 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         var aim = target.viewPoint?.Position ?? target.Transform.Position + new Vector3(0f, 1.2f, 0f);
         if (Vector3.Distance(aim, player.Transform.Position) > 4.5f)
             return;
-        var projected = camera.WorldToScreenPoint(aim);
-        if (projected.Z <= 0f)
-            return;
-        var at = new Vector2(projected.X, projected.Y);
         var span = ScreenSize().X * 0.3f;
+        if (AimedBarrel(loop) is { } aimed && ScreenPoint(camera, aimed.Transform.Position + BarrelMiddle) is { } barrelAt)
+        {
+            // The swipe surface sits at the barrel's depth: a slap across it sets it off.
+            Line(barrelAt - new Vector2(span, 0f), barrelAt + new Vector2(span, 0f));
+            BarrelStrokes++;
+            _rest = RestSeconds;
+            return;
+        }
+        if (ScreenPoint(camera, aim) is not { } at)
+            return;
         var pattern = (Pattern)(_patternIndex++ % 4);
         switch (pattern)
         {
             case Pattern.Upward:
-                Line(at + new Vector2(0f, span), at - new Vector2(0f, span * 0.6f));
+                var up = ThrowTowardsBarrel(loop, target) ?? Vector2.UnitY;
+                Line(at + new Vector2(-up.X, up.Y) * span, at - new Vector2(-up.X, up.Y) * (span * 0.6f));
                 break;
             case Pattern.Sideways:
                 var side = _patternIndex % 8 < 4 ? 1f : -1f;
@@ -130,6 +139,70 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 return;
         }
         _rest = RestSeconds;
+    }
+
+    /// <summary>Strokes made at a barrel the view had drifted to.</summary>
+    public int BarrelStrokes { get; private set; }
+
+    /// <summary>Upward strokes steered to throw their victim at a barrel.</summary>
+    public int ThrowsAtBarrels { get; private set; }
+
+    static readonly Vector3 BarrelMiddle = new(0f, 0.6f, 0f);
+
+    /// <summary>Degrees off the view's forward beyond which a throw cannot be steered (a stroke's throw spans ±45°).</summary>
+    const float SteerableDegrees = 40f;
+
+    /// <summary>Metres from a victim within which a barrel is worth throwing it at.</summary>
+    const float ThrowReach = 7f;
+
+    Vector2? ScreenPoint(Camera camera, Vector3 world)
+    {
+        var projected = camera.WorldToScreenPoint(world);
+        return projected.Z <= 0f ? null : new Vector2(projected.X, projected.Y);
+    }
+
+    /// <summary>The barrel the player's view has drifted to (its slap point is the barrel's), when one can go off.</summary>
+    static Game.Victims.ExplosiveBarrel? AimedBarrel(GameLoop loop)
+    {
+        if (loop.CurrentLevel is not { } level)
+            return null;
+        var barrels = level.explosiveBarrels;
+        for (var i = 0; i < barrels.Length; i++)
+        {
+            var barrel = barrels[i];
+            if (barrel.CanGoOff && Vector3.DistanceSquared(barrel.Transform.Position, loop.Player.targetSlapPoint) < 1e-4f)
+                return barrel;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The stroke direction (x right, y up, unit) that throws <paramref name="victim"/> at a barrel within reach
+    /// beyond it: a stroke's throw runs between the view's two forward diagonals, at tan(angle) of the way across.
+    /// </summary>
+    Vector2? ThrowTowardsBarrel(GameLoop loop, Game.Victims.KOV_Victim victim)
+    {
+        if (loop.CurrentLevel is not { } level || loop.Player.camPoint is not { } view)
+            return null;
+        var from = victim.Transform.Position;
+        var forward = Platform.Maths.Vec.SafeNormalize(Platform.Maths.Vec.Flat(view.Forward));
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var barrels = level.explosiveBarrels;
+        for (var i = 0; i < barrels.Length; i++)
+        {
+            var barrel = barrels[i];
+            var toBarrel = Platform.Maths.Vec.Flat(barrel.Transform.Position - from);
+            if (!barrel.CanGoOff || toBarrel.LengthSquared() > ThrowReach * ThrowReach)
+                continue;
+            var ahead = Vector3.Dot(toBarrel, forward);
+            var across = Vector3.Dot(toBarrel, right);
+            if (ahead <= 0f || MathF.Atan2(MathF.Abs(across), ahead) > SteerableDegrees * MathF.PI / 180f)
+                continue;
+            var sx = Math.Clamp(across / ahead, -1f, 1f);
+            ThrowsAtBarrels++;
+            return new Vector2(sx, MathF.Sqrt(1f - sx * sx));
+        }
+        return null;
     }
 
     static Game.Victims.KOV_Victim? Nearest(GameLoop loop)

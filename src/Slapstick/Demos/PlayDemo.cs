@@ -16,7 +16,8 @@ namespace Slapstick.Demos;
 /// flies, lands and greys, and the walker moves on. With <see cref="ManualVariable"/> set to 1 the drags are
 /// the mouse's instead. <see cref="ModeVariable"/> picks other strokes: "stagger" (the first power step and a
 /// sideways drag: the victim reels on its feet) or "mega" (a downward drag slams the victim, it bounces and
-/// hangs, and an upward drag lands the mega slap).
+/// hangs, and an upward drag lands the mega slap). An upward drag leans towards a prop or barrel beyond its
+/// victim, so the victim is thrown into it.
 /// </summary>
 internal sealed class PlayDemo : IDemo
 {
@@ -111,9 +112,15 @@ internal sealed class PlayDemo : IDemo
             if (alive != _alive)
                 Console.WriteLine($"frame {Time.FrameCount}: {alive} of {_stage.Level.victims.Length} victims alive");
             _alive = alive;
+            var broken = _stage.Level.destructibleModules.Count(p => p.destructed);
+            var exploded = _stage.Level.explosiveBarrels.Count(b => b.exploded);
+            if (broken != _broken || exploded != _exploded)
+                Console.WriteLine($"frame {Time.FrameCount}: {broken} props broken, {exploded} barrels gone off");
+            (_broken, _exploded) = (broken, exploded);
         }
 
         int _alive = -1;
+        int _broken, _exploded;
         double _hangSeen;
 
         /// <summary>Real seconds the body hangs before the demo's mega slap (the hang lasts 1.5).</summary>
@@ -146,14 +153,40 @@ internal sealed class PlayDemo : IDemo
             _input!.Stroke(now + 0.02, 0.15, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
         }
 
-        // From below the hips to above the head, through the victim's middle on screen.
+        // From below the hips to above the head, through the victim's middle on screen, leaning towards a prop or
+        // barrel standing beyond the victim (a stroke's throw runs tan(lean) of the way to a forward diagonal).
         void UpwardStroke(KOV_Victim victim, double now)
         {
             var camera = _stage!.Camera;
             var feet = victim.Transform.Position;
             var low = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.5f, 0f));
             var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 2.1f, 0f));
-            _input!.Stroke(now + 0.02, 0.15, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+            var lean = Lean(victim) * (low.Y - high.Y);
+            _input!.Stroke(now + 0.02, 0.15, new Vector2(low.X - lean * 0.5f, low.Y), new Vector2(high.X + lean * 0.5f, high.Y));
+        }
+
+        /// <summary>tan of the angle, seen from above, between the view's forward and the nearest prop or barrel within 7 m beyond the victim.</summary>
+        float Lean(KOV_Victim victim)
+        {
+            if (_stage!.Player.camPoint is not { } view)
+                return 0f;
+            var forward = Platform.Maths.Vec.SafeNormalize(Platform.Maths.Vec.Flat(view.Forward));
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            var best = float.MaxValue;
+            var lean = 0f;
+            var level = _stage.Level;
+            foreach (var target in level.destructibleModules.Where(p => !p.destructed).Select(p => p.Transform)
+                         .Concat(level.explosiveBarrels.Where(b => b.CanGoOff).Select(b => b.Transform)))
+            {
+                var to = Platform.Maths.Vec.Flat(target.Position - victim.Transform.Position);
+                var ahead = Vector3.Dot(to, forward);
+                var across = Vector3.Dot(to, right);
+                if (ahead <= 0.5f || MathF.Abs(across) > ahead || to.LengthSquared() > 49f || to.LengthSquared() >= best)
+                    continue;
+                best = to.LengthSquared();
+                lean = across / ahead;
+            }
+            return lean;
         }
     }
 }

@@ -117,6 +117,29 @@ public class MyTimeManagerTests
         Assert.Equal(1f, runtime.Time.TimeScale);
     }
 
+    // Slow motions are asked for in the middle of play (a critical slap, a barrel going off): none may make garbage.
+    [Fact]
+    public void Slow_motions_and_freezes_requested_in_play_allocate_nothing()
+    {
+        var (runtime, manager) = Setup();
+        using var _ = runtime;
+        runtime.StepFrames(3, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        manager.SlowMotionInOut(0.15f, 0.3f, 0.05f, 0.25f, priority: true);
+        runtime.StepSeconds(0.8f, Frame);
+        manager.SlowMotionIn(0.2f, 0.1f);
+        runtime.StepSeconds(0.2f, Frame);
+        manager.SlowMotionOut(0.1f);
+        runtime.StepSeconds(0.2f, Frame);
+        manager.FreezeFrame(0f, 0.05f);
+        runtime.StepSeconds(0.2f, Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1f, runtime.Time.TimeScale, 5);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_interstitial_cancels_every_effect_including_priority()
     {

@@ -81,6 +81,7 @@ public sealed class ValidateContentTests
         { "catalogue.json", n => n["balancing"]!["coinsGainRange"] = new JsonArray(50, 10), "catalogue.json: balancing.coinsGainRange: must be [minimum, maximum]" },
         { "levels/abstract_03.json", n => n["finales"]!.AsObject().Remove("boss"), "catalogue.json: levels[6].template: 'Abstract 3' is a boss level but levels/abstract_03.json has no boss finale" },
         { "levels/school_01.json", n => n["modules"]![0]!["victims"]![0]!["position"] = new JsonArray(1, 2), "levels/school_01.json: modules[0].victims[0].position: must be [x, y, z]" },
+        { "levels/office_01.json", n => n["modules"]![0]!["props"]![0]!["kind"] = "piano", "levels/office_01.json: modules[0].props[0].kind: unknown prop 'piano'" },
         { "levels/school_01.json", n => n["modules"]![0]!["accessibility"] = "Sideways", "levels/school_01.json: modules[0].accessibility: unknown accessibility 'Sideways'" },
         { "levels/school_01.json", n => n["modules"]![0]!["wayponts"] = new JsonArray(), "levels/school_01.json: $.modules[0].wayponts" },
     };

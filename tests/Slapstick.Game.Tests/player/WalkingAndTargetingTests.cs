@@ -117,6 +117,34 @@ public class WalkingAndTargetingTests
     }
 
     [Fact]
+    public void A_barrel_that_can_go_off_draws_the_view_and_the_swipe_surface_to_it_until_it_has_gone_off()
+    {
+        using var scene = new PlayerScene();
+        scene.AddVictim(new Vector3(1.3f, 0f, 3.4f), blockageRadius: 0.1f);
+        var barrel = scene.Runtime.CreateObject("Explosive Barrel").AddComponent<ExplosiveBarrel>();
+        barrel.SceneObject.AddComponent<Slapstick.Platform.Physics.BoxCollider>(c => c.IsTrigger = true);
+        barrel.Transform.Position = new Vector3(1.8f, 0f, 4.4f);
+        barrel.Init([], [], scene.Level);
+        scene.Level.explosiveBarrels = [barrel];
+        scene.Level.blockers.Add(0f);
+        scene.StartPlaying();
+        scene.Runtime.StepFrames(200);
+
+        var player = scene.Player;
+        var view = player.closestVictim!.viewPoint!.Position;
+        Assert.Equal(barrel.Transform.Position, player.targetSlapPoint);
+        var barrelDepth = player.camPoint!.InverseTransformPoint(barrel.Transform.Position).Z;
+        Assert.Equal(barrelDepth - 0.4f, player.swipeDetector!.Transform.LocalPosition.Z, 3);
+        // The view has turned part of the way from the victim towards the barrel.
+        var towardsBarrel = Vector3.Dot(player.targetView - view, Vector3.Normalize(barrel.Transform.Position - view));
+        Assert.True(towardsBarrel > 0.05f, $"the view did not drift: {player.targetView} against the victim's {view}");
+
+        barrel.Explose();
+        scene.Runtime.StepFrames(2);
+        Assert.Equal(player.closestVictim.slapPoint!.Position, player.targetSlapPoint);
+    }
+
+    [Fact]
     public void At_the_end_of_the_path_an_ordinary_level_finishes()
     {
         using var scene = new PlayerScene(pathLength: 2f);

@@ -37,6 +37,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_with_its_pool_reserved_plays_its_first_burst_without_allocating()
+    {
+        var (runtime, system) = Make(p =>
+        {
+            p.PlayOnStart = false;
+            p.MaxParticles = 64;
+            p.Bursts.Add(new ParticleBurst(0f, 40));
+        });
+        using var _ = runtime;
+        system.ReservePool();
+        runtime.StepFrames(3, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Restart();
+        runtime.Step(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, system.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_burst_later_in_the_cycle_waits_for_its_time()
     {
         var (runtime, system) = Make(p =>

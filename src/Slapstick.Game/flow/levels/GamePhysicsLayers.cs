@@ -12,7 +12,9 @@ namespace Slapstick.Game.Flow.Levels;
 /// the kinematic hand sweeps through scenery and meets only bodies;</item>
 /// <item>floors and walls never touch each other (both are static);</item>
 /// <item>a body hit again while down (and a dead end-level victim) keeps to the floors, walls and the hand: it
-/// neither bowls over victims still standing nor blocks a body in flight.</item>
+/// neither bowls over victims still standing nor blocks a body in flight;</item>
+/// <item>the solid boxes of props and barrels let the hand and knocked bodies through: a thrown victim breaks a
+/// prop (or sets off a barrel) through its trigger and flies on through it.</item>
 /// </list>
 /// Standing, knocked and flying victims all meet each other, the hand, floors and walls: a thrown body
 /// knocks over the victims it lands on.
@@ -33,6 +35,9 @@ public static class GamePhysicsLayers
 
     /// <summary>Walls and door frames: they hide victims from the player's view and the player from victims.</summary>
     public const int Wall = 11;
+
+    /// <summary>The solid boxes of breakable props and barrels (their triggers and loose pieces keep the default layer).</summary>
+    public const int Prop = 12;
 
     /// <summary>A victim's ragdoll once it has lost its balance (and the final victim in flight).</summary>
     public const int VictimKnocked = 18;
@@ -57,6 +62,9 @@ public static class GamePhysicsLayers
         layers.IgnoreLayerCollision(Wall, Wall);
         layers.IgnoreLayerCollision(VictimHitOnGround, VictimStanding);
         layers.IgnoreLayerCollision(VictimHitOnGround, VictimKnocked);
+        layers.IgnoreLayerCollision(Prop, Player);
+        layers.IgnoreLayerCollision(Prop, VictimKnocked);
+        layers.IgnoreLayerCollision(Prop, VictimHitOnGround);
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public partial class KOV_Level : IVictimLevelRun
 
     string TutorialKey => Name + TutorialDoneSuffix;
 
-    /// <summary>Gives the victims their life and starts them, turns on props' physics and shows a first-time tutorial hint.</summary>
+    /// <summary>Gives the victims their life and starts them, frees the props' and barrels' bodies and shows a first-time tutorial hint.</summary>
     public void StartLevel()
     {
         PlayCensus.Of(Runtime).BeginLevel();

@@ -27,6 +27,9 @@ public interface IPlayerHitSource
 
     bool alive { get; }
 
+    /// <summary>A slap or punch is under way (false while the hand returns to rest); barrels go off at the hand only then.</summary>
+    bool slapping { get; }
+
     /// <summary>Raised at the start of every slap and punch.</summary>
     event Action onSlapStarted;
 

@@ -76,6 +76,16 @@ public sealed partial class ParticleSystem
             _count = 0;
     }
 
+    /// <summary>
+    /// Makes the pool of <see cref="MaxParticles"/> now; otherwise the first emission makes it. A system that
+    /// first plays in the middle of play (an explosion) reserves it when it is built, so playing allocates nothing.
+    /// </summary>
+    public void ReservePool()
+    {
+        if (_particles.Length == 0)
+            _particles = new Particle[_maxParticles];
+    }
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 

@@ -139,6 +139,7 @@ sealed class FakePlayer : IPlayerHitSource
     public IReadOnlyList<object> handBoneColliders => BoneColliders;
     public Vector2 swipeDirection { get; set; }
     public bool alive { get; set; } = true;
+    public bool slapping { get; set; }
     public event Action? onSlapStarted;
     public float Damage = 1f;
     public bool Critical;

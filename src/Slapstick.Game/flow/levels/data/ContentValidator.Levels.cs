@@ -79,6 +79,8 @@ public static partial class ContentValidator
         {
             if (string.IsNullOrWhiteSpace(module.Props[p].Kind))
                 add($"{at}.props[{p}].kind", "missing");
+            else if (!PropEntry.Kinds.Contains(module.Props[p].Kind))
+                add($"{at}.props[{p}].kind", $"unknown prop '{module.Props[p].Kind}' (one of {string.Join(", ", PropEntry.Kinds)})");
             CheckVector(module.Props[p].Position, $"{at}.props[{p}].position", add);
         }
         for (var b = 0; b < module.Barrels.Count; b++)

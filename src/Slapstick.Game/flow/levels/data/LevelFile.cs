@@ -79,7 +79,10 @@ public sealed class ModuleEntry
 
 public sealed class PropEntry
 {
-    /// <summary>A breakable prop of the theme: crate, window, desk, chair, umbrella, locker, plant …</summary>
+    /// <summary>The breakable props a module may hold.</summary>
+    public static readonly string[] Kinds = ["crate", "window", "desk", "locker", "umbrella", "sandcastle", "blocks"];
+
+    /// <summary>One of <see cref="Kinds"/>.</summary>
     public string Kind { get; set; } = "";
 
     public List<float> Position { get; set; } = new();
