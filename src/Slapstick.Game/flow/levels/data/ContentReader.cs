@@ -13,6 +13,8 @@ public static class ContentReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A key written twice is a slip whichever copy was meant: say so rather than keep the last.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>Reads and validates everything under <paramref name="root"/>; problems are collected, never thrown.</summary>
@@ -25,7 +27,14 @@ public static class ContentReader
         var levelsFolder = Path.Combine(root, ContentFolder.LevelsFolderName);
         if (Directory.Exists(levelsFolder))
         {
-            foreach (var path in Directory.GetFiles(levelsFolder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+            var files = Directory.GetFiles(levelsFolder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToList();
+            if (files.Count > ContentLimits.MaxLevelFiles)
+            {
+                content.Problems.Add(new ContentProblem(ContentFolder.LevelsFolderName, "$",
+                    $"{files.Count} level files, at most {ContentLimits.MaxLevelFiles}; only the first {ContentLimits.MaxLevelFiles} are read"));
+                files.RemoveRange(ContentLimits.MaxLevelFiles, files.Count - ContentLimits.MaxLevelFiles);
+            }
+            foreach (var path in files)
             {
                 var name = Path.GetFileNameWithoutExtension(path);
                 var display = ContentFolder.LevelsFolderName + "/" + Path.GetFileName(path);
@@ -47,6 +56,11 @@ public static class ContentReader
         try
         {
             using var stream = File.OpenRead(path);
+            if (stream.Length > ContentLimits.MaxFileBytes)
+            {
+                problems.Add(new ContentProblem(display, "$", $"{stream.Length} bytes, more than the {ContentLimits.MaxFileBytes} a content file may hold"));
+                return null;
+            }
             var value = JsonSerializer.Deserialize<T>(stream, Options);
             if (value is null)
                 problems.Add(new ContentProblem(display, "$", "the file holds null"));
