@@ -83,10 +83,13 @@ public static class ContentReader
         return null;
     }
 
-    // System.Text.Json appends the path and position itself; we print those separately.
+    // System.Text.Json appends the path and position itself (we print those separately), and names our types
+    // after a duplicate key, which tells an author nothing.
     static string FirstSentence(string message)
     {
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (message.IndexOf(" encountered during deserialization", StringComparison.Ordinal) is var typed and > 0 && (cut < 0 || typed < cut))
+            cut = typed;
         return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
     }
 }
