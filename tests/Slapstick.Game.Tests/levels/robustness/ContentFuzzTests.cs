@@ -181,6 +181,26 @@ public sealed class ContentFuzzTests
         Assert.Empty(unclear);
     }
 
+    /// <summary>A file with a fault in every one of its many entries prints a screenful, then one line for the rest.</summary>
+    [Fact]
+    public void AFileOfThousandsOfProblemsPrintsAFewAndCountsTheRest()
+    {
+        using var content = new ContentFolderCopy();
+        content.Write(Level, Edit(n => n["modules"] = Many(ContentLimits.MaxModules, _ => new JsonObject
+        {
+            ["kind"] = "spiral",
+            ["width"] = -1,
+            ["victims"] = Many(ContentLimits.MaxVictimsPerModule, _ => new JsonObject { ["position"] = Xyz(1e30, 0, 0) }),
+        }))(ContentFolderCopy.ShippedText(Level)));
+
+        var (code, _, problems) = content.Validate();
+
+        Assert.Equal(1, code);
+        var ofTheFile = problems.Where(l => l.StartsWith(Level + ": ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(ContentCheck.ProblemsShownPerFile + 1, ofTheFile.Count);
+        Assert.Matches(@"^levels/beach_02\.json: \$: \d{3,} more problems not shown$", ofTheFile[^1]);
+    }
+
     /// <summary>The limits on the reader's side: more level files than a folder may hold are named, not read.</summary>
     [Fact]
     public void ALevelsFolderOfThousandsOfFilesIsCutAndSaidSo()
