@@ -48,6 +48,9 @@ public sealed class LevelBuildLimitsTests
             l => l.modules.Length, 10 },
         { "a jump of a kilometre", f => f.Modules[0].JumpFields = [new JumpFieldEntry { Position = [0, 0, 4], Landing = [0, 0, 10], JumpHeight = 1000f, Size = [1e30f, 2, 1] }],
             "modules[0].jumpFields[0].jumpHeight: 1000 is out of bounds", l => l.ActiveComponents<KOV_JumpField>().Max(j => j.jumpHeight), ContentLimits.MaxJumpHeight },
+        { "no modules", f => f.Modules = null!, "modules: null where a list is expected", l => l.modules.Length, 3 },
+        { "no finales and no waypoints", f => { f.Finales = null; f.Modules[0].Waypoints = []; f.Modules[1].Waypoints = null!; }, "modules[1].waypoints: null where a list is expected",
+            l => l.modules.Length, 3 },
         { "a null theme and text", f => { f.Theme = null!; f.Modules[0].Kind = null!; f.Modules[0].Accessibility = null!; f.TutorialPhase = null!; },
             "theme: null where text is expected", l => l.modules.Length, 10 },
     };
