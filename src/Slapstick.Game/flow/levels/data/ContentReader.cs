@@ -84,12 +84,28 @@ public static class ContentReader
     }
 
     // System.Text.Json appends the path and position itself (we print those separately), and names our types
-    // after a duplicate key, which tells an author nothing.
+    // where a value has the wrong shape or a key is written twice, which tells an author nothing.
     static string FirstSentence(string message)
     {
+        const string wrongType = "The JSON value could not be converted to ";
+        if (message.StartsWith(wrongType, StringComparison.Ordinal))
+        {
+            var type = message[wrongType.Length..].Split(' ')[0].TrimEnd('.');
+            return "the value has the wrong type: expected " + Expected(type);
+        }
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (message.IndexOf(" encountered during deserialization", StringComparison.Ordinal) is var typed and > 0 && (cut < 0 || typed < cut))
             cut = typed;
         return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
     }
+
+    static string Expected(string type) => type switch
+    {
+        "System.Single" or "System.Double" => "a number",
+        "System.Int32" or "System.Int64" => "a whole number",
+        "System.Boolean" => "true or false",
+        "System.String" => "text",
+        _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => "a list [ ... ]",
+        _ => "an object { ... }",
+    };
 }

@@ -87,7 +87,7 @@ public sealed class LimitCheck(Action<string, string> report)
     {
         if (xyz is { Count: 3 } && xyz.TrueForAll(c => float.IsFinite(c) && c >= min && c <= max))
             return xyz;
-        report(at, $"must be [x, y, z] with each from {Show(min)} to {Show(max)} m" + (xyz is null ? ", not null" : ""));
+        report(at, $"must be [x, y, z] with each from {Show(min)} to {Show(max)} m, not {Show(xyz)}");
         if (xyz is not { Count: 3 })
             return [.. fallback];
         return xyz.ConvertAll(c => float.IsFinite(c) ? Math.Clamp(c, min, max) : 0f);
@@ -96,6 +96,13 @@ public sealed class LimitCheck(Action<string, string> report)
     /// <summary>A point of a module, within <see cref="ContentLimits.MaxCoordinate"/> of its origin on each axis.</summary>
     public List<float> Point(List<float>? xyz, string at) =>
         Vector(xyz, at, -ContentLimits.MaxCoordinate, ContentLimits.MaxCoordinate, [0f, 0f, 0f]);
+
+    static string Show(List<float>? xyz) => xyz switch
+    {
+        null => "null",
+        { Count: > 4 } => $"a list of {xyz.Count}",
+        _ => "[" + string.Join(", ", xyz.Select(Show)) + "]",
+    };
 
     static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture) is { Length: <= 12 } plain
         ? plain
