@@ -1,7 +1,9 @@
+using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Levels.Robustness;
 
@@ -78,5 +80,27 @@ public sealed class LevelBuildLimitsTests
         var warned = log.Lines.Count;
         fixture.Load(file);
         Assert.Equal(warned, log.Lines.Count);
+    }
+
+    /// <summary>Content read clean, then changed in code, is refused by the catalogue's builder with the problem named.</summary>
+    [Theory]
+    [InlineData("levels/beach_02.json: modules[0].length: 1E+30 is out of bounds")]
+    [InlineData("catalogue.json: levels[6].roundDuration: 1E+30 is out of bounds")]
+    [InlineData("catalogue.json: order: null where a list is expected")]
+    public void ContentChangedAfterItWasReadIsRefusedWhenInstalled(string expected)
+    {
+        var content = ContentReader.Load(ContentFolderCopy.Shipped);
+        Assert.True(content.IsValid);
+        if (expected.Contains("length"))
+            content.Levels["beach_02"].Modules[0].Length = 1e30f;
+        else if (expected.Contains("roundDuration"))
+            content.Catalogue!.Levels[6].RoundDuration = 1e30f;
+        else
+            content.Catalogue!.Order = null!;
+        using var runtime = new GameRuntime(seed: 1);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => LevelContentSet.Install(runtime, content, LevelTuning.Default));
+
+        Assert.Contains(expected, refused.Message);
     }
 }

@@ -27,7 +27,7 @@ public static class ContentReader
         var levelsFolder = Path.Combine(root, ContentFolder.LevelsFolderName);
         if (Directory.Exists(levelsFolder))
         {
-            var files = Directory.GetFiles(levelsFolder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToList();
+            var files = LevelFiles(levelsFolder, content.Problems);
             if (files.Count > ContentLimits.MaxLevelFiles)
             {
                 content.Problems.Add(new ContentProblem(ContentFolder.LevelsFolderName, "$",
@@ -49,6 +49,19 @@ public static class ContentReader
         }
         ContentValidator.Validate(content);
         return content;
+    }
+
+    static List<string> LevelFiles(string folder, List<ContentProblem> problems)
+    {
+        try
+        {
+            return Directory.GetFiles(folder, "*.json").OrderBy(p => p, StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new ContentProblem(ContentFolder.LevelsFolderName, "$", "cannot be listed: " + e.Message));
+            return new List<string>();
+        }
     }
 
     static T? Read<T>(string path, string display, List<ContentProblem> problems) where T : class
