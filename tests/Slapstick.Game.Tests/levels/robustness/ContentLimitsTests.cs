@@ -40,6 +40,7 @@ public sealed class ContentLimitsTests
     public static TheoryData<float[]?, float[], string?> Vectors() => new()
     {
         { [1f, -2f, 200f], [1f, -2f, 200f], null },
+        { [0f, 0f, 1e30f], [0f, 0f, 200f], "p: must be [x, y, z] with each from -200 to 200 m, not [0, 0, 1E+30]" },
         { [1e30f, float.NaN, -1e30f], [200f, 0f, -200f], "p: must be [x, y, z] with each from -200 to 200 m, not [1E+30, NaN, -1E+30]" },
         { [1f, 2f], [0f, 0f, 0f], "p: must be [x, y, z] with each from -200 to 200 m, not [1, 2]" },
         { [1f, 2f, 3f, 4f, 5f], [0f, 0f, 0f], "p: must be [x, y, z] with each from -200 to 200 m, not a list of 5" },
@@ -162,5 +163,33 @@ public sealed class ContentLimitsTests
 
         Assert.Empty(_reports);
         Assert.Equal(ContentLimits.MaxVictimsPerLevel, level.Modules.Sum(m => m.Victims.Count));
+    }
+
+    public static TheoryData<float[][], float[], float[][], float[]> Finales() => new()
+    {
+        // Exactly the bound: kept whole.
+        { [[0, 0, 0], [0, 0, 200]], [0, 0, 200], [[0, 0, 0], [0, 0, 200]], [0, 0, 200] },
+        // The waypoints fit, the end point runs past: it moves onto the last waypoint.
+        { [[0, 0, 0], [0, 0, 150]], [100, 0, 150], [[0, 0, 0], [0, 0, 150]], [0, 0, 150] },
+        // The first waypoint lies past the bound: it is kept, as a module needs one, and the rest go.
+        { [[0, 0, 199], [0, 0, -199], [0, 0, 0]], [0, 0, 0], [[0, 0, 199]], [0, 0, 199] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Finales))]
+    public void AFinaleIsCutAtItsBoundAndNoEarlier(float[][] waypoints, float[] end, float[][] keptWaypoints, float[] keptEnd)
+    {
+        var finale = Straight(10f);
+        finale.Kind = "end";
+        finale.Waypoints = waypoints.Select(w => w.ToList()).ToList();
+        finale.EndPoint = new PoseEntry { Position = [.. end] };
+        var level = Level([Straight(12f)]);
+        level.Finales!.End = finale;
+
+        LevelFileLimits.Enforce(level, (at, reason) => _reports.Add($"{at}: {reason}"));
+
+        Assert.Equal(keptWaypoints, finale.Waypoints.Select(w => w.ToArray()));
+        Assert.Equal(keptEnd, finale.EndPoint.Position);
+        Assert.Equal(keptEnd.SequenceEqual(end) ? 0 : 1, _reports.Count);
     }
 }
