@@ -36,8 +36,26 @@ internal static class ContentCheck
         }
         content = ContentReader.Load(root);
         ShippedTuningCheck.AddProblems(root, content);
-        foreach (var problem in content.Problems)
-            errors.WriteLine(problem.ToString());
+        Print(content.Problems, errors);
         return content.IsValid;
+    }
+
+    /// <summary>Problems a file may print before the rest are summed up in one line: a hostile file can hold thousands.</summary>
+    public const int ProblemsShownPerFile = 20;
+
+    static void Print(List<ContentProblem> problems, TextWriter errors)
+    {
+        var shown = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var problem in problems)
+        {
+            var count = shown[problem.File] = shown.GetValueOrDefault(problem.File) + 1;
+            if (count <= ProblemsShownPerFile)
+                errors.WriteLine(problem.ToString());
+        }
+        foreach (var (file, count) in shown)
+        {
+            if (count > ProblemsShownPerFile)
+                errors.WriteLine($"{file}: $: {count - ProblemsShownPerFile} more problems not shown");
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 
@@ -16,6 +17,10 @@ public static class LevelTemplateBuilder
 
     public static void Build(SceneObject root, LevelFile file, LevelBindings bindings, string name)
     {
+        // Files from disk were checked by the validator; one made any other way is brought within bounds here,
+        // once (the corrected file stays corrected), so no value can make the build or the play run away.
+        var warnings = WarningLog.Of(root.Runtime);
+        LevelFileLimits.Enforce(file, (path, reason) => warnings.Write($"level {name}: {path}: {reason}; built within bounds"));
         var theme = ChapterTheme.Of(file.Theme);
         var materials = new LevelMaterials(theme.Palette);
         var spline = root.AddComponent<Spline>();
@@ -38,7 +43,7 @@ public static class LevelTemplateBuilder
         for (var i = 0; i < file.Modules.Count; i++)
             builder.Build(root.Transform, file.Modules[i], $"Module {i} {file.Modules[i].Kind}");
 
-        var finales = file.Finales!;
+        var finales = file.Finales ?? new FinalesEntry();
         level.endModuleHolder = Holder(root, "End Module Holder", finales.End, builder, level);
         level.bossModuleHolder = Holder(root, "Boss Module Holder", finales.Boss, builder, level);
         level.elfModuleHolder = Holder(root, "ELF Module Holder", finales.EndLevelFeature, builder, level);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Diagnostics;
@@ -115,12 +116,13 @@ public sealed class DestructibleModuleTests
     }
 
     [Theory]
-    [InlineData("window", 40, 40)]
-    [InlineData("crate", 10, 30)]
+    [InlineData("window", ContentLimits.MaxProps, ContentLimits.MaxProps)]
+    [InlineData("crate", 3, 13)]
     public void A_window_always_sounds_its_breaking_and_a_crate_about_half_of_the_time(string kind, int fewest, int most)
     {
-        const int Props = 40;
-        var module = Module(80);
+        // As many props as a module may hold.
+        const int Props = ContentLimits.MaxProps;
+        var module = Module(40);
         module.Props = Enumerable.Range(0, Props).Select(i => PropAt(kind, i % 2 == 0 ? -2f : 2f, 1f + i * 1.9f)).ToList();
         using var scene = new PropsScene(module, sfx: true);
         var sounds = SFXManager.Instance;

@@ -33,8 +33,6 @@ public static partial class ContentValidator
             ValidateFinale(elf, "finales.endLevelFeature", "endLevelFeature", Add);
             if (elf.FinalVictim is null)
                 Add("finales.endLevelFeature.finalVictim", "missing");
-            else
-                CheckVector(elf.FinalVictim.Position, "finales.endLevelFeature.finalVictim.position", Add);
         }
     }
 
@@ -56,16 +54,10 @@ public static partial class ContentValidator
             add(at + ".kind", $"unknown kind '{module.Kind}' (one of {string.Join(", ", kinds)})");
         if (module.Waypoints.Count == 0)
             add(at + ".waypoints", "a module needs at least one waypoint");
-        for (var w = 0; w < module.Waypoints.Count; w++)
-            CheckVector(module.Waypoints[w], $"{at}.waypoints[{w}]", add);
-        if (module.EndPoint is { } end)
-            CheckVector(end.Position, at + ".endPoint.position", add);
-        else if (!EndKinds.Contains(module.Kind))
+        if (module.EndPoint is null && !EndKinds.Contains(module.Kind))
             add(at + ".endPoint", "missing: the next module starts there");
         if (module.VictimsRadiuses.Length < module.Victims.Count)
             add(at + ".victimsRadiuses", $"{module.VictimsRadiuses.Length} radius digits for {module.Victims.Count} spawn points");
-        for (var v = 0; v < module.Victims.Count; v++)
-            CheckVector(module.Victims[v].Position, $"{at}.victims[{v}].position", add);
         for (var c = 0; c < module.VictimsRadiuses.Length; c++)
         {
             if (!char.IsAsciiDigit(module.VictimsRadiuses[c]))
@@ -73,36 +65,12 @@ public static partial class ContentValidator
         }
         if (!AccessibilityNames.Contains(module.Accessibility))
             add(at + ".accessibility", $"unknown accessibility '{module.Accessibility}' (one of {string.Join(", ", AccessibilityNames)})");
-        if (!(module.Length > 0f) || !(module.Width > 0f))
-            add(at, "length and width must be above 0");
         for (var p = 0; p < module.Props.Count; p++)
         {
             if (string.IsNullOrWhiteSpace(module.Props[p].Kind))
                 add($"{at}.props[{p}].kind", "missing");
             else if (!PropEntry.Kinds.Contains(module.Props[p].Kind))
                 add($"{at}.props[{p}].kind", $"unknown prop '{module.Props[p].Kind}' (one of {string.Join(", ", PropEntry.Kinds)})");
-            CheckVector(module.Props[p].Position, $"{at}.props[{p}].position", add);
         }
-        for (var b = 0; b < module.Barrels.Count; b++)
-            CheckVector(module.Barrels[b].Position, $"{at}.barrels[{b}].position", add);
-        for (var j = 0; j < module.JumpFields.Count; j++)
-        {
-            CheckVector(module.JumpFields[j].Position, $"{at}.jumpFields[{j}].position", add);
-            CheckVector(module.JumpFields[j].Landing, $"{at}.jumpFields[{j}].landing", add);
-            CheckVector(module.JumpFields[j].Size, $"{at}.jumpFields[{j}].size", add);
-        }
-        for (var d = 0; d < module.Doors.Count; d++)
-            CheckVector(module.Doors[d].Position, $"{at}.doors[{d}].position", add);
-        for (var d = 0; d < module.DeathTriggers.Count; d++)
-        {
-            CheckVector(module.DeathTriggers[d].Position, $"{at}.deathTriggers[{d}].position", add);
-            CheckVector(module.DeathTriggers[d].Size, $"{at}.deathTriggers[{d}].size", add);
-        }
-    }
-
-    static void CheckVector(List<float> vector, string at, Action<string, string> add)
-    {
-        if (vector is not { Count: 3 } || !vector.All(float.IsFinite))
-            add(at, "must be [x, y, z]");
     }
 }

@@ -10,12 +10,27 @@ public static partial class ContentValidator
     public static readonly string[] EndKinds = ["end", "boss", "endLevelFeature"];
     static readonly string[] AccessibilityNames = Enum.GetNames<KOV_LevelModule.AccessibilityOptions>();
 
+    /// <summary>
+    /// Brings every file within <see cref="ContentLimits"/> (each value out of bounds is a problem), then checks
+    /// what the files mean together. Never throws, whatever the files held.
+    /// </summary>
     public static void Validate(LoadedContent content)
     {
+        var problems = content.Problems;
         if (content.Catalogue is { } catalogue)
-            ValidateCatalogue(content, catalogue, ContentFolder.CatalogueFileName);
+        {
+            var file = ContentFolder.CatalogueFileName;
+            CatalogueLimits.Enforce(catalogue, (path, reason) => problems.Add(new ContentProblem(file, path, reason)));
+        }
         foreach (var (name, level) in content.Levels)
-            ValidateLevel(content.Problems, ContentFolder.LevelsFolderName + "/" + name + ".json", level);
+        {
+            var file = ContentFolder.LevelsFolderName + "/" + name + ".json";
+            LevelFileLimits.Enforce(level, (path, reason) => problems.Add(new ContentProblem(file, path, reason)));
+        }
+        if (content.Catalogue is { } checkedCatalogue)
+            ValidateCatalogue(content, checkedCatalogue, ContentFolder.CatalogueFileName);
+        foreach (var (name, level) in content.Levels)
+            ValidateLevel(problems, ContentFolder.LevelsFolderName + "/" + name + ".json", level);
     }
 
     static void ValidateCatalogue(LoadedContent content, CatalogueFile catalogue, string file)
@@ -27,15 +42,13 @@ public static partial class ContentValidator
             Add("balancing", "missing");
         else
         {
-            if (balancing.MaxLevel < 1)
-                Add("balancing.maxLevel", "must be 1 or more");
-            if (balancing.CoinsGainRange.Count != 2 || balancing.CoinsGainRange[0] > balancing.CoinsGainRange[1] || balancing.CoinsGainRange[0] < 0)
+            if (balancing.CoinsGainRange.Count != 2 || balancing.CoinsGainRange[0] > balancing.CoinsGainRange[1])
                 Add("balancing.coinsGainRange", "must be [minimum, maximum] with 0 <= minimum <= maximum");
             if (balancing.CoinsGainEvolution.Count == 0)
                 Add("balancing.coinsGainEvolution", "needs at least one key [t, value]");
             for (var i = 0; i < balancing.CoinsGainEvolution.Count; i++)
             {
-                if (balancing.CoinsGainEvolution[i] is not { Count: 2 or 4 } key || !key.All(float.IsFinite))
+                if (balancing.CoinsGainEvolution[i] is not { Count: 2 or 4 })
                     Add($"balancing.coinsGainEvolution[{i}]", "a key is [t, value] or [t, value, in slope, out slope]");
             }
         }
@@ -60,10 +73,6 @@ public static partial class ContentValidator
                 Add(at + ".longTemplate", "missing long template");
             else
                 CheckTemplate(content, file, at + ".longTemplate", level.LongTemplate, level, boss: level.BossLevel, elf: level.EndLevelFeature);
-            if (!(level.RoundDuration > 0f))
-                Add(at + ".roundDuration", "must be above 0 seconds");
-            if (!(level.RoundTransitionDuration >= 0f))
-                Add(at + ".roundTransitionDuration", "must be 0 seconds or more");
         }
 
         var chapterIds = new HashSet<string>(StringComparer.Ordinal);

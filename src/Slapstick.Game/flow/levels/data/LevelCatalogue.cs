@@ -31,11 +31,17 @@ public sealed class LevelCatalogue
     public ChapterData? Chapter(string kind, bool tutorial) => _chapterByKind.GetValueOrDefault((kind, tutorial));
 
     /// <summary>
-    /// Builds the assets. <paramref name="templateFor"/> gives the template of a level file name (the content
-    /// must be valid: see <see cref="LoadedContent.IsValid"/>).
+    /// Builds the assets. <paramref name="templateFor"/> gives the template of a level file name. The content
+    /// must be valid (see <see cref="LoadedContent.IsValid"/>) and is validated again: anything out of bounds or
+    /// inconsistent is refused with every problem in the exception's message.
     /// </summary>
     public static LevelCatalogue Build(LoadedContent content, SettingsStore settings, LevelTuning tuning, Func<string, Template> templateFor)
     {
+        if (!content.IsValid)
+            throw new InvalidOperationException("Content has problems: " + string.Join("; ", content.Problems));
+        // Checked again, as content changed since it was read or put together in code would slip past the first
+        // check; content read and left alone passes unchanged.
+        ContentValidator.Validate(content);
         if (!content.IsValid)
             throw new InvalidOperationException("Content has problems: " + string.Join("; ", content.Problems));
         var file = content.Catalogue!;
