@@ -5,9 +5,10 @@ namespace Slapstick.Game.Hub;
 
 /// <summary>
 /// The maker's services behind the game, as one runtime service: the remote configuration and analytics
-/// forwarding. Reached with <see cref="Of"/>; everything on the main thread.
+/// forwarding. Reached with <see cref="Of"/>; everything on the main thread. Disposing it (the runtime does, as
+/// it ends) writes the analytics still waiting.
 /// </summary>
-public sealed class SdkHub
+public sealed class SdkHub : IDisposable
 {
     public SdkHub(WarningLog warnings, AnalyticsForwarder? analytics = null)
     {
@@ -38,6 +39,7 @@ public sealed class SdkHub
         var analytics = new AnalyticsForwarder(options.DataFolder, Guid.NewGuid().ToString("N"), options.WallClock, warnings);
         var hub = new SdkHub(warnings, analytics);
         runtime.SetService(hub);
+        runtime.AddHook(FramePhase.EndOfFrame, analytics.Tick);
 
         var problems = new List<string>();
         var source = RemoteConfigSource.Resolve(options.RemoteConfig, options.DataFolder, problems, options.ShippedRemoteConfig);
@@ -53,4 +55,6 @@ public sealed class SdkHub
         }
         return hub;
     }
+
+    public void Dispose() => Analytics.Dispose();
 }

@@ -33,5 +33,9 @@ public enum CensusKey
     PlayerHits,
     Fails,
     UpgradesBought,
+    Interstitials,
+    RewardedOffered,
+    RewardedWatched,
+    RewardedFailed,
     Count,
 }
