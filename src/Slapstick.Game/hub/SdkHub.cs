@@ -14,11 +14,15 @@ public sealed class SdkHub : IDisposable
     {
         RemoteConfig = new RemoteConfig(warnings);
         Analytics = analytics ?? new AnalyticsForwarder(null, "test-session", TimeProvider.System, warnings);
+        DefaultAnalytics = new DefaultAnalytics(Analytics);
     }
 
     public RemoteConfig RemoteConfig { get; }
 
     public AnalyticsForwarder Analytics { get; }
+
+    /// <summary>The hub's own level and ad reports.</summary>
+    public DefaultAnalytics DefaultAnalytics { get; }
 
     /// <summary>The loader filling <see cref="RemoteConfig"/>; null for a hub built by hand.</summary>
     public RemoteConfigLoader? Loader { get; private set; }

@@ -1,3 +1,4 @@
+using Slapstick.Game.Ads;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
@@ -28,5 +29,5 @@ public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanv
     public (int Score, float Completion) CurrentScore =>
         (ScoreManager.Instance.Score, ScoreManager.Instance.GetCompletionPercentage());
 
-    public void Track(string eventName, double value) => SdkHub.Of(runtime)?.Analytics.NewDesignEvent(eventName, value);
+    public void Track(string eventName, double value) => EventsBuffer.Instance.TrackDesignEvent(eventName, value);
 }
