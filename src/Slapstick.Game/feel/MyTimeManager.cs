@@ -25,7 +25,24 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
 
     public bool PriorityActive => _priorityActive;
 
-    protected override void OnCreated() => Time.TimeScale = 1f;
+    protected override void OnCreated()
+    {
+        Time.TimeScale = 1f;
+        if (Hub.SdkHub.Of(Runtime)?.Ads is { } ads)
+        {
+            ads.Events.onInterstitialAdShowSucceededEvent += OnInterstitialAdShowSucceeded;
+            ads.Events.onInterstitialAdClosedEvent += OnInterstitialAdClosed;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Hub.SdkHub.Of(Runtime)?.Ads is { } ads)
+        {
+            ads.Events.onInterstitialAdShowSucceededEvent -= OnInterstitialAdShowSucceeded;
+            ads.Events.onInterstitialAdClosedEvent -= OnInterstitialAdClosed;
+        }
+    }
 
     /// <summary>Eases to <paramref name="timeScaleTarget"/>, holds for <paramref name="duration"/> real seconds, eases back to 1.</summary>
     public void SlowMotionInOut(float timeScaleTarget, float duration, float easeInDuration, float easeOutDuration, bool priority)

@@ -71,11 +71,9 @@ public static class GameSceneWiring
         // The events buffer outlives the scene; made here so its first-launch report is not left to the first slap.
         var analytics = EventsBuffer.Instance;
         analytics.levelsBank = bank;
-        screens.Menu.trackCoinsAtLevelStart = value =>
-        {
-            analytics.TrackLevelStart();
-            analytics.Track_CoinsAtLevelStart(value);
-        };
+        // The ads manager reads its cooldowns from the tuning, loaded by now; like the buffer it outlives the scene.
+        _ = AdsManager.Instance;
+        screens.Menu.trackCoinsAtLevelStart = analytics.Track_CoinsAtLevelStart;
 
         var loader = LevelStage.Create(runtime, levels);
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
@@ -129,6 +127,8 @@ public static class GameSceneWiring
             PrepareLevel = feedback.PrepareLevel,
         };
         loop.Bind(states);
+        // The first level starts without the menu's play button: a level's start is when it is shown.
+        loop.LevelShown += _ => analytics.TrackLevelStart();
         loop.LevelEnded += result => analytics.TrackLevelEnd(result.LevelID, result.Won);
         runtime.SetService(loop);
         return loop;

@@ -68,12 +68,12 @@ public sealed class AnalyticsSummary
             Unnamed++;
     }
 
-    /// <summary>The table: one row per name in ordinal order (count, value sum), then any notes.</summary>
+    /// <summary>The table: one row per name (count, value sum), numbers in names in numeric order (Level_2 before Level_10).</summary>
     public void Write(TextWriter output)
     {
         var width = Math.Max(4, _byName.Keys.Select(k => k.Length).DefaultIfEmpty(0).Max());
         output.WriteLine($"{"name".PadRight(width)}  {"count",8}  {"value sum",14}");
-        foreach (var (name, (count, sum)) in _byName.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (name, (count, sum)) in _byName.OrderBy(p => p.Key, NaturalOrder.Instance))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name.PadRight(width)}  {count,8}  {sum,14:0.###}"));
         if (Unnamed > 0)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{$"(other names past {MaxNames})".PadRight(width)}  {Unnamed,8}"));
@@ -81,4 +81,37 @@ public sealed class AnalyticsSummary
     }
 
     static string Megabytes(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024d * 1024d):0.#} MB");
+
+    sealed class NaturalOrder : IComparer<string>
+    {
+        public static readonly NaturalOrder Instance = new();
+
+        public int Compare(string? x, string? y)
+        {
+            x ??= "";
+            y ??= "";
+            int i = 0, j = 0;
+            while (i < x.Length && j < y.Length)
+            {
+                if (char.IsAsciiDigit(x[i]) && char.IsAsciiDigit(y[j]))
+                {
+                    var (a, b) = (i, j);
+                    while (i < x.Length && char.IsAsciiDigit(x[i])) i++;
+                    while (j < y.Length && char.IsAsciiDigit(y[j])) j++;
+                    var left = x.AsSpan(a, i - a).TrimStart('0');
+                    var right = y.AsSpan(b, j - b).TrimStart('0');
+                    var byNumber = left.Length != right.Length ? left.Length.CompareTo(right.Length) : left.SequenceCompareTo(right);
+                    if (byNumber != 0)
+                        return byNumber;
+                    continue;
+                }
+                if (x[i] != y[j])
+                    return x[i].CompareTo(y[j]);
+                i++;
+                j++;
+            }
+            var byLength = (x.Length - i).CompareTo(y.Length - j);
+            return byLength != 0 ? byLength : string.CompareOrdinal(x, y);
+        }
+    }
 }
