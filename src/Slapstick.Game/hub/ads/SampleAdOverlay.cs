@@ -59,7 +59,7 @@ public sealed class SampleAdOverlay : Component
         cover.Rect.Stretch();
         _cover = cover.SceneObject;
 
-        var tag = UiFactory.Label(cover.Transform, "Sample Tag", "SAMPLE AD  ·  simulated, no network", 44f, UiStyle.Gold);
+        var tag = UiFactory.Label(cover.Transform, "Sample Tag", "SAMPLE AD - simulated, no network", 44f, UiStyle.Gold);
         tag.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 80f), new Vector2(0f, 110f));
 
         var card = UiFactory.Image(cover.Transform, "Card", CardColor, ImageKind.Rounded, 48f);
@@ -94,7 +94,7 @@ public sealed class SampleAdOverlay : Component
         // A strip to look at, not to touch: the game's own buttons above it keep working.
         banner.RaycastTarget = false;
         banner.Rect.Place(new Vector2(0.5f, 1f), new Vector2(1080f, 120f));
-        var text = UiFactory.Label(banner.Transform, "Text", "SAMPLE BANNER AD  ·  Slap-O-Matic gloves", 46f);
+        var text = UiFactory.Label(banner.Transform, "Text", "SAMPLE BANNER AD - Slap-O-Matic gloves", 46f);
         text.Rect.Stretch(20f, 10f, 20f, 10f);
         _banner = banner.SceneObject;
         _banner.SetActive(false);
