@@ -73,6 +73,7 @@ public static class GameSceneWiring
         analytics.levelsBank = bank;
         // The ads manager reads its cooldowns from the tuning, loaded by now; like the buffer it outlives the scene.
         _ = AdsManager.Instance;
+        AdsScreen.Build(runtime);
         screens.Menu.trackCoinsAtLevelStart = analytics.Track_CoinsAtLevelStart;
 
         var loader = LevelStage.Create(runtime, levels);
