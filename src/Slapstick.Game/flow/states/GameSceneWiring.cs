@@ -74,6 +74,7 @@ public static class GameSceneWiring
         // The ads manager reads its cooldowns from the tuning, loaded by now; like the buffer it outlives the scene.
         _ = AdsManager.Instance;
         AdsScreen.Build(runtime);
+        AdsSettingSwitch.Build(screens.Menu.Transform, runtime.Settings);
         screens.Menu.trackCoinsAtLevelStart = analytics.Track_CoinsAtLevelStart;
 
         var loader = LevelStage.Create(runtime, levels);
