@@ -93,9 +93,9 @@ public sealed class SampleAdOverlay : Component
         var banner = UiFactory.Image(canvas, "Sample Banner", BannerColor, ImageKind.Solid, 0f);
         // A strip to look at, not to touch: the game's own buttons above it keep working.
         banner.RaycastTarget = false;
-        banner.Rect.Place(new Vector2(0.5f, 1f), new Vector2(1080f, 120f));
-        var text = UiFactory.Label(banner.Transform, "Text", "SAMPLE BANNER AD - Slap-O-Matic gloves", 46f);
-        text.Rect.Stretch(20f, 10f, 20f, 10f);
+        banner.Rect.Place(new Vector2(0.5f, 1f), new Vector2(1080f, 90f));
+        var text = UiFactory.Label(banner.Transform, "Text", "SAMPLE BANNER AD - Slap-O-Matic gloves", 40f);
+        text.Rect.Stretch(20f, 6f, 20f, 6f);
         _banner = banner.SceneObject;
         _banner.SetActive(false);
     }
