@@ -17,4 +17,10 @@ public sealed record GameOptions
 
     /// <summary>The wall clock used only to stamp analytics events; game code reads the runtime's clock.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+    /// <summary>How the simulated ad network behaves (defaults: every kind, loading in a couple of seconds).</summary>
+    public Hub.AdNetworkSettings? AdNetwork { get; init; }
+
+    /// <summary>Whether the player has switched simulated ads off, read at every ad call; null: never.</summary>
+    public Func<Platform.Scenes.GameRuntime, bool>? AdsSwitchedOff { get; init; }
 }

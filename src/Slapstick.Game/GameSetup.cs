@@ -1,3 +1,4 @@
+using Slapstick.Game.Ads;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Scenes;
@@ -24,6 +25,6 @@ public static class GameSetup
     {
         runtime.Scenes.Add("Loading", LoadingScene.Build);
         runtime.Scenes.Add("Game", GameScene.Build);
-        SdkHub.Start(runtime, options);
+        SdkHub.Start(runtime, options.AdsSwitchedOff is null ? options with { AdsSwitchedOff = static r => AdsSetting.IsOff(r.Settings) } : options);
     }
 }

@@ -50,6 +50,7 @@ internal static class CommandLine
         root.Add(Autoplay);
         root.Add(Levels);
         root.Add(ContentCheck.ValidateCommand());
+        root.Add(AnalyticsCommand.Build());
         root.Add(DevCommands.SoakSettings());
         root.SetAction(parse => run(Read(parse)));
         return root;

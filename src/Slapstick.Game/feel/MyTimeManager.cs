@@ -53,6 +53,20 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     {
         Time.TimeScale = 1f;
         _census = PlayCensus.Of(Runtime);
+        if (Hub.SdkHub.Of(Runtime)?.Ads is { } ads)
+        {
+            ads.Events.onInterstitialAdShowSucceededEvent += OnInterstitialAdShowSucceeded;
+            ads.Events.onInterstitialAdClosedEvent += OnInterstitialAdClosed;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Hub.SdkHub.Of(Runtime)?.Ads is { } ads)
+        {
+            ads.Events.onInterstitialAdShowSucceededEvent -= OnInterstitialAdShowSucceeded;
+            ads.Events.onInterstitialAdClosedEvent -= OnInterstitialAdClosed;
+        }
     }
 
     protected override void OnEnabled() =>

@@ -4,20 +4,32 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Game.Hub;
 
 /// <summary>
-/// The maker's services behind the game, as one runtime service: the remote configuration and analytics
-/// forwarding. Reached with <see cref="Of"/>; everything on the main thread.
+/// The maker's services behind the game, as one runtime service: the remote configuration, analytics
+/// forwarding and the simulated ad network. Reached with <see cref="Of"/>; everything on the main thread. Disposing it (the runtime does, as
+/// it ends) writes the analytics still waiting.
 /// </summary>
-public sealed class SdkHub
+public sealed class SdkHub : IDisposable
 {
-    public SdkHub(WarningLog warnings, AnalyticsForwarder? analytics = null)
+    public SdkHub(WarningLog warnings, AnalyticsForwarder? analytics = null, AdNetwork? ads = null)
     {
+        Ads = ads ?? new AdNetwork();
         RemoteConfig = new RemoteConfig(warnings);
         Analytics = analytics ?? new AnalyticsForwarder(null, "test-session", TimeProvider.System, warnings);
+        DefaultAnalytics = new DefaultAnalytics(Analytics);
     }
 
     public RemoteConfig RemoteConfig { get; }
 
     public AnalyticsForwarder Analytics { get; }
+
+    /// <summary>The simulated ad network.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>Sends a design event (name and value) to the analytics services.</summary>
+    public void TrackDesignEvent(string eventName, double eventValue) => Analytics.NewDesignEvent(eventName, eventValue);
+
+    /// <summary>The hub's own level and ad reports.</summary>
+    public DefaultAnalytics DefaultAnalytics { get; }
 
     /// <summary>The loader filling <see cref="RemoteConfig"/>; null for a hub built by hand.</summary>
     public RemoteConfigLoader? Loader { get; private set; }
@@ -36,8 +48,14 @@ public sealed class SdkHub
     {
         var warnings = WarningLog.Of(runtime);
         var analytics = new AnalyticsForwarder(options.DataFolder, Guid.NewGuid().ToString("N"), options.WallClock, warnings);
-        var hub = new SdkHub(warnings, analytics);
+        var hub = new SdkHub(warnings, analytics, new AdNetwork(options.AdNetwork));
         runtime.SetService(hub);
+        runtime.AddHook(FramePhase.EndOfFrame, analytics.Tick);
+        // Ads are timed in real time: the game's own time stands still while one is on screen.
+        runtime.AddHook(FramePhase.EndOfFrame, () => hub.Ads.Update(runtime.Time.UnscaledDeltaTime));
+        hub.Ads.SwitchedOff = () => options.AdsSwitchedOff?.Invoke(runtime) ?? false;
+        hub.Ads.Start();
+        SampleAdOverlay.Build(runtime, hub.Ads);
 
         var problems = new List<string>();
         var source = RemoteConfigSource.Resolve(options.RemoteConfig, options.DataFolder, problems, options.ShippedRemoteConfig);
@@ -53,4 +71,6 @@ public sealed class SdkHub
         }
         return hub;
     }
+
+    public void Dispose() => Analytics.Dispose();
 }

@@ -34,5 +34,9 @@ public enum CensusKey
     Fails,
     UpgradesBought,
     PiecesDetached,
+    Interstitials,
+    RewardedOffered,
+    RewardedWatched,
+    RewardedFailed,
     Count,
 }

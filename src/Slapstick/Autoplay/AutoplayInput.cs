@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Hub;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
@@ -56,6 +57,11 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         _rest -= dt;
         if (_rest > 0f)
             return;
+        if (SdkHub.Of(runtime)?.Ads is { Showing: not AdNetwork.AdKind.None } ads)
+        {
+            CloseAd(ads);
+            return;
+        }
         if (_loop is not { } loop)
             return;
         var ending = loop.State is StateTransitionManager.States.Win or StateTransitionManager.States.Fail && loop.Screens.Ending.PresentationDone;
@@ -75,6 +81,16 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                     StartTap(button.ScreenCenter, 1.5f);
                 break;
         }
+    }
+
+    // As a player would: waits for the close button (a video until it has paid), then presses it.
+    void CloseAd(AdNetwork ads)
+    {
+        if (!ads.CanClose || (ads.Showing == AdNetwork.AdKind.RewardedVideo && !ads.RewardGranted))
+            return;
+        if (SampleAdOverlay.Of(runtime)?.CloseButton is { SceneObject.ActiveInHierarchy: true } close &&
+            close.GetComponent<Slapstick.Platform.UI.RectTransform>() is { IsPlaced: true } rect)
+            StartTap(rect.ScreenCenter, 0.3f);
     }
 
     // As a player would: the power upgrade's button while the coins cover it, then play once the new power

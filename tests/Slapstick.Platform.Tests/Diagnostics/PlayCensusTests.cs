@@ -16,6 +16,7 @@ public class PlayCensusTests
         "slow_motions", "freeze_frames", "sounds", "haptics", "camera_effects", "vignettes", "coin_bursts", "coins_landed",
         "energy_balls", "props_broken", "barrels", "finale_plain", "finale_boss", "finale_end_level", "finale_pinata",
         "finales_not_built", "player_hits", "fails", "upgrades_bought", "pieces_detached",
+        "interstitials", "rewarded_offered", "rewarded_watched", "rewarded_failed",
     ];
 
     [Fact]

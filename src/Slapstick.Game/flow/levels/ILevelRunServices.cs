@@ -23,6 +23,15 @@ public interface ILevelRunServices
     /// <summary>Sends one analytics design event.</summary>
     void Track(string eventName, double value);
 
+    /// <summary>
+    /// The level is finished: offers the "end_of_level" interstitial when the tuning asks for one at level ends or
+    /// the level is a bonus level, after <paramref name="realSecondsDelay"/> seconds of real time. A level alone shows none.
+    /// </summary>
+    void OfferLevelEndInterstitial(bool bonusLevel, float realSecondsDelay) { }
+
+    /// <summary>The player left a module that ends a platform: forces the "end_of_platform" interstitial when the tuning asks for it.</summary>
+    void ForcePlatformEndInterstitial() { }
+
     public static readonly ILevelRunServices None = new Silent();
 
     sealed class Silent : ILevelRunServices

@@ -36,7 +36,11 @@ public partial class KOV_Level
         if (currentModule == lastCurrentModule || currentModule is null)
             return;
         if (lastCurrentModule is not null)
+        {
             TrackModuleDuration(lastCurrentModule.Name, started: false);
+            if (lastCurrentModule.EndModuleIs)
+                runServices.ForcePlatformEndInterstitial();
+        }
         RaiseModuleStarted(currentModule);
         lastCurrentModule = currentModule;
         TrackModuleDuration(currentModule.Name, started: true);

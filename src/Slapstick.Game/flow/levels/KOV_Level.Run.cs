@@ -154,6 +154,7 @@ public partial class KOV_Level : IVictimLevelRun
         Victory();
         coinsData?.Add(levelsBalancing?.GetCoinsGain(CurrentLevelID + 1) ?? 0, false);
         runServices.RequestWin(EndLevelFeatureFinale ? EndLevelFeatureWinDelay : 0f);
+        runServices.OfferLevelEndInterstitial(levelData is { bonusLevel: true }, EndLevelFeatureFinale ? EndLevelFeatureWinDelay : 0f);
         StopAllRoutines();
         if (lastCurrentModule is not null)
             TrackModuleDuration(lastCurrentModule.Name, started: false);

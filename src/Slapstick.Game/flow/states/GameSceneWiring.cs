@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Slapstick.Game.Ads;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
@@ -64,11 +65,17 @@ public static class GameSceneWiring
             s.scoreBar = screens.ScoreBar;
         });
         levels.Bindings.ScoreTable = score;
-        var feedback = new ScoreFeedbackSink(runtime, bank);
+        var feedback = new ScoreFeedbackSink();
         VictimFeedback.Of(runtime).Sink = feedback;
         HealthScreen.Build(runtime);
-        screens.Menu.trackCoinsAtLevelStart = value =>
-            SdkHub.Of(runtime)?.Analytics.NewDesignEvent("Coins:AtLevelStart:Level_" + (bank.CurrentLevelID + 1).ToString(CultureInfo.InvariantCulture), value);
+        // The events buffer outlives the scene; made here so its first-launch report is not left to the first slap.
+        var analytics = EventsBuffer.Instance;
+        analytics.levelsBank = bank;
+        // The ads manager reads its cooldowns from the tuning, loaded by now; like the buffer it outlives the scene.
+        _ = AdsManager.Instance;
+        AdsScreen.Build(runtime);
+        AdsSettingSwitch.Build(screens.Menu.Transform, runtime.Settings);
+        screens.Menu.trackCoinsAtLevelStart = analytics.Track_CoinsAtLevelStart;
 
         var loader = LevelStage.Create(runtime, levels);
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
@@ -80,6 +87,12 @@ public static class GameSceneWiring
         var powerSteps = player.hitReactionsData!;
         powerSteps.damagesData = () => (int)damage.SpecificValue;
         var upgrades = UpgradePanel.Build(screens.Menu, powerSteps, damage, coins, player);
+        foreach (var button in upgrades.upgradeButtons)
+        {
+            button.trackUpgraded = analytics.Track_Upgrade_Upgraded;
+            button.trackTriedToUpgrade = analytics.Track_Upgrade_TriedToUpgrade;
+            button.trackCoinsBeforeUpgrading = analytics.Track_Upgrade_CoinsBeforeUpgrading;
+        }
 
         var balls = runtime.CreateObject("Energy Balls").AddComponent<EnergyBallPool>(p =>
         {
@@ -116,6 +129,9 @@ public static class GameSceneWiring
             PrepareLevel = feedback.PrepareLevel,
         };
         loop.Bind(states);
+        // The first level starts without the menu's play button: a level's start is when it is shown.
+        loop.LevelShown += _ => analytics.TrackLevelStart();
+        loop.LevelEnded += result => analytics.TrackLevelEnd(result.LevelID, result.Won);
         runtime.SetService(loop);
         return loop;
     }

@@ -1,35 +1,47 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Slapstick.Game.Framework;
 
 namespace Slapstick.Game.Hub;
 
 /// <summary>
-/// Forwards design events: each is appended as one JSON line (time, session, name, value) to
-/// <see cref="FileName"/> in the data folder, and the latest are kept in memory. The file is rotated to
-/// <see cref="RotatedFileName"/> (replacing the previous one) before it would pass <see cref="MaxFileBytes"/>.
-/// A file that cannot be written is reported once; events still reach memory. Main thread only.
+/// Forwards design events: each is kept in memory (the latest thousand) and queued for <see cref="FileName"/> in
+/// the data folder, where a thread of its own appends the queue as JSON lines (time, session, name, value) in
+/// batches: when <see cref="BatchSize"/> are waiting, when the oldest has waited <see cref="BatchSeconds"/>
+/// (checked by <see cref="Tick"/>), and on <see cref="Flush"/>. The file is rotated to <see cref="RotatedFileName"/>
+/// (replacing the previous one) before it would pass <see cref="MaxFileBytes"/>. A file that cannot be written is
+/// reported once; events still reach memory. Forwarding allocates nothing on the calling thread. Main thread only.
 /// </summary>
-public sealed class AnalyticsForwarder
+public sealed class AnalyticsForwarder : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const string RotatedFileName = "analytics.1.jsonl";
     const int KeptInMemory = 1000;
 
-    readonly string? _path;
+    /// <summary>Events that may wait for the file; past this (a disk far slower than play) new ones reach memory only.</summary>
+    public const int QueueCapacity = 4096;
+
+    /// <summary>Waiting events that start a write at once.</summary>
+    public const int BatchSize = 256;
+
+    /// <summary>Seconds of wall clock the oldest waiting event may wait before a write starts.</summary>
+    public const double BatchSeconds = 1;
+
+    readonly string? _folder;
     readonly TimeProvider _clock;
     readonly WarningLog _warnings;
     // Full size from the start: events arrive during play, where growing the list would be garbage.
     readonly List<AnalyticsEvent> _events = new(KeptInMemory);
+    AnalyticsEvent[] _queue = new AnalyticsEvent[QueueCapacity];
+    int _queued;
+    AnalyticsFileWriter? _writer;
     bool _writeFailed;
+    long _dropped;
 
     /// <param name="dataFolder">Where the file goes; null keeps events in memory only.</param>
     /// <param name="sessionId">Stamped on every event of this run.</param>
     /// <param name="clock">The wall clock stamping events.</param>
     public AnalyticsForwarder(string? dataFolder, string sessionId, TimeProvider clock, WarningLog warnings)
     {
-        _path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        _folder = dataFolder;
         SessionId = sessionId;
         _clock = clock;
         _warnings = warnings;
@@ -37,11 +49,14 @@ public sealed class AnalyticsForwarder
 
     public string SessionId { get; }
 
-    /// <summary>Size at which the file is rotated (10 MB).</summary>
+    /// <summary>Size at which the file is rotated (10 MB). Set before the first event.</summary>
     public long MaxFileBytes { get; init; } = 10L * 1024 * 1024;
 
     /// <summary>The latest events (up to a thousand), oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    /// <summary>Events that reached memory but not the file because the queue was full.</summary>
+    public long Dropped => _dropped;
 
     /// <summary>Forwards a design event with an optional value.</summary>
     public void NewDesignEvent(string name, double? value = null)
@@ -50,44 +65,68 @@ public sealed class AnalyticsForwarder
         if (_events.Count == KeptInMemory)
             _events.RemoveAt(0);
         _events.Add(entry);
-        Append(entry);
-    }
-
-    void Append(AnalyticsEvent entry)
-    {
-        if (_path is null || _writeFailed)
+        if (_folder is null || _writeFailed)
             return;
-        var line = ToJsonLine(entry);
-        try
+        if (_queued == _queue.Length)
         {
-            var length = File.Exists(_path) ? new FileInfo(_path).Length : 0;
-            if (length > 0 && length + Encoding.UTF8.GetByteCount(line) > MaxFileBytes)
-                File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, RotatedFileName), overwrite: true);
-            File.AppendAllText(_path, line);
+            _dropped++;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writeFailed = true;
-            _warnings.Write($"analytics events can no longer be written to {_path} ({e.Message}); they are kept in memory only.");
-        }
+        _queue[_queued++] = entry;
+        if (_queued >= BatchSize)
+            Send();
     }
 
-    /// <summary>The event as one line of JSON, newline included; names are escaped, never spliced in raw.</summary>
-    public static string ToJsonLine(AnalyticsEvent entry)
+    /// <summary>Starts a write when the oldest waiting event has waited long enough (run once a frame).</summary>
+    public void Tick()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        ReportFailure();
+        if (_queued > 0 && (_clock.GetUtcNow() - _queue[0].Time).TotalSeconds >= BatchSeconds)
+            Send();
+    }
+
+    /// <summary>Writes every waiting event and waits until they are on disk (at most a few seconds).</summary>
+    public void Flush()
+    {
+        var deadline = TimeSpan.FromSeconds(5);
+        while (_queued > 0 && !_writeFailed)
         {
-            json.WriteStartObject();
-            json.WriteString("time", entry.Time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
-            json.WriteString("session", entry.SessionId);
-            json.WriteString("name", entry.Name);
-            if (entry.Value is { } value && double.IsFinite(value))
-                json.WriteNumber("value", value);
-            else
-                json.WriteNull("value");
-            json.WriteEndObject();
+            if (_writer is { } writer && !writer.WaitIdle(deadline))
+                break;
+            Send();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        _writer?.WaitIdle(deadline);
+        ReportFailure();
+    }
+
+    /// <summary>Waits for the batch being written, if any, without starting another (tests).</summary>
+    internal void WaitForWriter() => _writer?.WaitIdle(TimeSpan.FromSeconds(5));
+
+    void Send()
+    {
+        if (_folder is null || _writeFailed)
+            return;
+        _writer ??= new AnalyticsFileWriter(Path.Combine(_folder, FileName), Path.Combine(_folder, RotatedFileName), MaxFileBytes, QueueCapacity);
+        if (_writer.TrySend(ref _queue, _queued))
+            _queued = 0;
+    }
+
+    void ReportFailure()
+    {
+        if (_writeFailed || _writer?.Failure is not { } failure)
+            return;
+        _writeFailed = true;
+        Array.Clear(_queue, 0, _queued);
+        _queued = 0;
+        _warnings.Write($"analytics events can no longer be written to {Path.Combine(_folder!, FileName)} ({failure}); they are kept in memory only.");
+    }
+
+    /// <summary>Writes what is waiting and ends the writer thread.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _writer?.Dispose();
+        _writer = null;
+        _writeFailed = true;
     }
 }

@@ -1,5 +1,7 @@
+using Slapstick.Game.Ads;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
@@ -28,5 +30,21 @@ public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanv
     public (int Score, float Completion) CurrentScore =>
         (ScoreManager.Instance.Score, ScoreManager.Instance.GetCompletionPercentage());
 
-    public void Track(string eventName, double value) => SdkHub.Of(runtime)?.Analytics.NewDesignEvent(eventName, value);
+    public void Track(string eventName, double value) => EventsBuffer.Instance.TrackDesignEvent(eventName, value);
+
+    public void OfferLevelEndInterstitial(bool bonusLevel, float realSecondsDelay)
+    {
+        if (!SplitrunHandler.Instance.IS_TRIGGER_LEVEL_END && !bonusLevel)
+            return;
+        if (realSecondsDelay <= 0f)
+            AdsManager.Instance.TryShowInterstitial(AdsManager.EndOfLevel);
+        else
+            Tweens.DelayedCall(runtime, realSecondsDelay, static () => AdsManager.Instance.TryShowInterstitial(AdsManager.EndOfLevel), TweenClock.Unscaled);
+    }
+
+    public void ForcePlatformEndInterstitial()
+    {
+        if (SplitrunHandler.Instance.IS_TRIGGER_PLATFORM_END)
+            AdsManager.Instance.ForceShowInterstitial(AdsManager.EndOfPlatform);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Slapstick.Game.Ads;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
@@ -14,17 +15,10 @@ namespace Slapstick.Game.Flow.GameStates.Wiring;
 /// What victims report, as the game scene answers it: the score and the combo counter, the slap kinds to
 /// analytics, the face focus and the slap-step snap, and the mega hit's zoom out and back.
 /// </summary>
-public sealed class ScoreFeedbackSink(GameRuntime runtime, LevelsBank? bank) : IVictimFeedback
+public sealed class ScoreFeedbackSink : IVictimFeedback
 {
     /// <summary>How far the mega hit widens the in-game view, in degrees.</summary>
     public const float MegaHitZoom = 15f;
-
-    // One event name per slap kind for the level in play, made when the level is shown so a slap allocates nothing.
-    static readonly string[] SlapTypePrefixes =
-    [
-        "SlapType:BasicSlap:Level_", "SlapType:ThrowSlap:Level_", "SlapType:Punch:Level_",
-        "SlapType:MegaHit:Input:Level_", "SlapType:MegaHit:Trigger:Level_", "SlapType:MegaHit:Hit:Level_",
-    ];
 
     /// <summary>Where dead victims' coins come from (the scene's coin pool).</summary>
     public CoinsPool? Coins { get; set; }
@@ -32,32 +26,13 @@ public sealed class ScoreFeedbackSink(GameRuntime runtime, LevelsBank? bank) : I
     /// <summary>The walker the coins burst away from.</summary>
     public KOV_Player? Player { get; set; }
 
-    readonly string[] _slapTypeEvents = new string[SlapTypePrefixes.Length];
-    int _eventsLevel = -1;
-
     /// <summary>Makes the slap-kind event names of the current level (run as the level is loaded).</summary>
-    public void PrepareLevel()
-    {
-        var number = (bank?.CurrentLevelID ?? 0) + 1;
-        if (number == _eventsLevel)
-            return;
-        _eventsLevel = number;
-        var suffix = number.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < SlapTypePrefixes.Length; i++)
-            _slapTypeEvents[i] = SlapTypePrefixes[i] + suffix;
-    }
+    public void PrepareLevel() => EventsBuffer.Instance.PrepareLevel();
 
     public void AddScore(int multiplicator, Vector3 position, IDamageable.ScoreElement scoreElement) =>
         ScoreManager.Instance.AddScore(multiplicator, position, scoreElement);
 
-    public void TrackSlapType(SlapType slapType)
-    {
-        var index = (int)slapType;
-        if ((uint)index >= (uint)_slapTypeEvents.Length)
-            return;
-        PrepareLevel();
-        SdkHub.Of(runtime)?.Analytics.NewDesignEvent(_slapTypeEvents[index], 0);
-    }
+    public void TrackSlapType(SlapType slapType) => EventsBuffer.Instance.Track_SlapType(slapType);
 
     public void SlapStepCamera(KOV_Victim victim)
     {
