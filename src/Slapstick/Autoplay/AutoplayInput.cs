@@ -11,8 +11,10 @@ namespace Slapstick.Autoplay;
 
 /// <summary>
 /// A scripted finger that plays the loop: on the menu buys the power upgrade while it can and taps to play, strokes at the player's target in turn
-/// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. Deterministic:
-/// it decides from the game's state and the frame clock only.
+/// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. With a ragdoll
+/// power step it tries the mega hit as a player would: every other fresh victim that one slap will not fell is
+/// opened with a downward stroke, and a slammed victim is left to bounce and slapped while it hangs.
+/// Deterministic: it decides from the game's state and the frame clock only.
 /// </summary>
 internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
 {
@@ -20,6 +22,8 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     const float RestSeconds = 0.55f;
     const int StrokeSteps = 6;
     const float EndingReadSeconds = 1f;
+    // Real seconds to wait for a slammed victim's bounce before striking anyway.
+    const float BounceWaitSeconds = 1.2f;
 
     enum Pattern { Upward, Sideways, Downward, Tap }
 
@@ -33,6 +37,10 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     float _endingSeconds;
     bool _down;
     Vector2 _position;
+    float _bounceWait;
+    // The last victim a stroke was aimed at, and whether the next fresh one is opened downward.
+    Game.Victims.KOV_Victim? _lastTarget;
+    bool _openDownward = true;
 
     /// <summary>Strokes made so far.</summary>
     public int Strokes { get; private set; }
@@ -43,6 +51,9 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     {
         // The loop exists once the game scene has loaded, after the loading screen.
         _loop ??= GameLoop.Of(runtime);
+        // Out of play the finished level's victims are let go.
+        if (_loop?.State != StateTransitionManager.States.InGame)
+            _lastTarget = null;
         var dt = clock.UnscaledDeltaTime;
         if (_strokeAt >= 0)
         {
@@ -65,7 +76,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 OnMenu(loop);
                 break;
             case StateTransitionManager.States.InGame:
-                AimAtTarget(loop);
+                AimAtTarget(loop, dt);
                 break;
             case StateTransitionManager.States.Win or StateTransitionManager.States.Fail when _endingSeconds > EndingReadSeconds:
                 var button = loop.Screens.NextButton.GetComponent<Slapstick.Platform.UI.RectTransform>()!;
@@ -96,7 +107,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         StartTap(ScreenCentre() + new Vector2(0f, ScreenSize().Y * 0.2f), 0.6f);
     }
 
-    void AimAtTarget(GameLoop loop)
+    void AimAtTarget(GameLoop loop, float dt)
     {
         var player = loop.Player;
         // The player's own target first; when it has none but the way is blocked, the nearest living victim.
@@ -110,9 +121,17 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         var projected = camera.WorldToScreenPoint(aim);
         if (projected.Z <= 0f)
             return;
+        // Slammed for the mega hit: let it bounce up; any stroke before it hangs would cancel the phase.
+        if (target.MegaHitRunning && !target.inMegaHitPhase && _bounceWait < BounceWaitSeconds)
+        {
+            _bounceWait += dt;
+            return;
+        }
+        _bounceWait = 0f;
         var at = new Vector2(projected.X, projected.Y);
         var span = ScreenSize().X * 0.3f;
-        var pattern = (Pattern)(_patternIndex++ % 4);
+        var pattern = ChoosePattern(player, target);
+        _lastTarget = target;
         switch (pattern)
         {
             case Pattern.Upward:
@@ -130,6 +149,22 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 return;
         }
         _rest = RestSeconds;
+    }
+
+    Pattern ChoosePattern(Game.Player.KOV_Player player, Game.Victims.KOV_Victim target)
+    {
+        // Hanging in the air: the slap that lands the mega hit.
+        if (target.inMegaHitPhase)
+            return Pattern.Upward;
+        var fresh = target != _lastTarget && target.upright && !target.MegaHitRunning;
+        var ragdoll = player.hitReactionsData?.CurrentPowerStep.withRagdoll ?? false;
+        if (fresh && ragdoll && target.currentLife > player.GetCurrentDamageCount())
+        {
+            _openDownward = !_openDownward;
+            if (!_openDownward)
+                return Pattern.Downward;
+        }
+        return (Pattern)(_patternIndex++ % 4);
     }
 
     static Game.Victims.KOV_Victim? Nearest(GameLoop loop)
