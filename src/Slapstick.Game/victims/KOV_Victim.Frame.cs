@@ -10,6 +10,9 @@ public partial class KOV_Victim
     /// <summary>Metres the slap point sits in front of the victim while the player is far.</summary>
     public const float SlapPointReach = 1.3f;
 
+    /// <summary>Metres below its root past which a downed victim's body has fallen off the level.</summary>
+    public const float FallenOffDepth = 10f;
+
     protected override void OnUpdate()
     {
         UpdateVictim();
@@ -37,6 +40,14 @@ public partial class KOV_Victim
         }
         if (!playing)
             return;
+        // A body thrown over the side or into a gap falls for ever and never gets up: like a standing victim
+        // with no ground below it, it has fallen off the ground. A victim left alive by a hit would otherwise
+        // hold the level up.
+        if (!upright && alive && physicHips is { } body && body.Position.Y < rb.Position.Y - FallenOffDepth)
+        {
+            Death();
+            return;
+        }
 
         UpdateBlocker();
 

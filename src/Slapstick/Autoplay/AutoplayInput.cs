@@ -14,8 +14,10 @@ namespace Slapstick.Autoplay;
 /// A scripted finger that plays the loop: on the menu buys the power upgrade while it can and taps to play, strokes at the player's target in turn
 /// upward, sideways, downward and as a tap, and taps the continue button once the ending is up. A barrel that
 /// can go off gets its share: while the view drifts to one it slaps the barrel itself, and an upward stroke on a
-/// victim with a barrel behind it is steered to throw the victim at the barrel. Deterministic: it decides from
-/// the game's state and the frame clock only.
+/// victim with a barrel behind it is steered to throw the victim at the barrel. With a ragdoll power step it
+/// tries the mega hit as a player would: every other fresh victim that one slap will not fell is opened with a
+/// downward stroke, and a slammed victim is left to bounce and slapped while it hangs. Deterministic: it decides
+/// from the game's state and the frame clock only.
 /// </summary>
 internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
 {
@@ -23,6 +25,8 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     const float RestSeconds = 0.55f;
     const int StrokeSteps = 6;
     const float EndingReadSeconds = 1f;
+    // Real seconds to wait for a slammed victim's bounce before striking anyway.
+    const float BounceWaitSeconds = 1.2f;
 
     enum Pattern { Upward, Sideways, Downward, Tap }
 
@@ -36,6 +40,10 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     float _endingSeconds;
     bool _down;
     Vector2 _position;
+    float _bounceWait;
+    // The last victim a stroke was aimed at, and whether the next fresh one is opened downward.
+    Game.Victims.KOV_Victim? _lastTarget;
+    bool _openDownward = true;
 
     /// <summary>Strokes made so far.</summary>
     public int Strokes { get; private set; }
@@ -46,6 +54,9 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     {
         // The loop exists once the game scene has loaded, after the loading screen.
         _loop ??= GameLoop.Of(runtime);
+        // Out of play the finished level's victims are let go.
+        if (_loop?.State != StateTransitionManager.States.InGame)
+            _lastTarget = null;
         var dt = clock.UnscaledDeltaTime;
         if (_strokeAt >= 0)
         {
@@ -73,7 +84,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
                 OnMenu(loop);
                 break;
             case StateTransitionManager.States.InGame:
-                AimAtTarget(loop);
+                AimAtTarget(loop, dt);
                 break;
             case StateTransitionManager.States.Win or StateTransitionManager.States.Fail when _endingSeconds > EndingReadSeconds:
                 var button = loop.Screens.NextButton.GetComponent<Slapstick.Platform.UI.RectTransform>()!;
@@ -114,7 +125,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         StartTap(ScreenCentre() + new Vector2(0f, ScreenSize().Y * 0.2f), 0.6f);
     }
 
-    void AimAtTarget(GameLoop loop)
+    void AimAtTarget(GameLoop loop, float dt)
     {
         var player = loop.Player;
         // The player's own target first; when it has none but the way is blocked, the nearest living victim.
@@ -136,7 +147,15 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         }
         if (ScreenPoint(camera, aim) is not { } at)
             return;
-        var pattern = (Pattern)(_patternIndex++ % 4);
+        // Slammed for the mega hit: let it bounce up; any stroke before it hangs would cancel the phase.
+        if (target.MegaHitRunning && !target.inMegaHitPhase && _bounceWait < BounceWaitSeconds)
+        {
+            _bounceWait += dt;
+            return;
+        }
+        _bounceWait = 0f;
+        var pattern = ChoosePattern(player, target);
+        _lastTarget = target;
         switch (pattern)
         {
             case Pattern.Upward:
@@ -219,6 +238,22 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
             return new Vector2(sx, MathF.Sqrt(1f - sx * sx));
         }
         return null;
+    }
+
+    Pattern ChoosePattern(Game.Player.KOV_Player player, Game.Victims.KOV_Victim target)
+    {
+        // Hanging in the air: the slap that lands the mega hit.
+        if (target.inMegaHitPhase)
+            return Pattern.Upward;
+        var fresh = target != _lastTarget && target.upright && !target.MegaHitRunning;
+        var ragdoll = player.hitReactionsData?.CurrentPowerStep.withRagdoll ?? false;
+        if (fresh && ragdoll && target.currentLife > player.GetCurrentDamageCount())
+        {
+            _openDownward = !_openDownward;
+            if (!_openDownward)
+                return Pattern.Downward;
+        }
+        return (Pattern)(_patternIndex++ % 4);
     }
 
     static Game.Victims.KOV_Victim? Nearest(GameLoop loop)

@@ -54,4 +54,26 @@ public class AutoplayEndToEndTests
         using var saveAfter = JsonDocument.Parse(File.ReadAllText(folder.File("settings.json")));
         Assert.Equal(4, saveAfter.RootElement.GetProperty("ints").GetProperty("CurrentLevelID").GetInt32());
     }
+
+    [Fact]
+    public void With_the_shipped_balance_at_the_first_ragdoll_step_the_finger_throws_victims_and_lands_mega_hits()
+    {
+        using var folder = new TempFolder();
+        // A save at level 14 with the damage upgrade at level 9: damage 34, the first ragdoll step, two slaps a victim.
+        File.WriteAllText(folder.File("settings.json"), """
+            {"format": 1, "ints": {"CurrentLevelID": 13}, "floats": {}, "texts": {"DB_System.Int32_List": "{\"Coins\":0,\"Upgrade_Damages\":9}"}}
+            """);
+        var (exit, stdout, stderr) = GameProcess.Run(
+            ["--headless", "--autoplay", "--levels", "3", "--seed", "7", "--data-dir", folder.Path], withDisplay: false, timeout: TimeSpan.FromSeconds(120));
+        Assert.True(exit == 0, stdout + stderr);
+        Assert.Contains("autoplay: 3/3 levels ended, 3 won", stdout);
+
+        var total = Regex.Match(stdout, @"^census total: (.*)$", RegexOptions.Multiline).Groups[1].Value;
+        int Count(string key) => int.Parse(Regex.Match(total, $@"\b{key}=(\d+)").Groups[1].Value);
+        var killed = int.Parse(Regex.Match(stdout, @"victims killed (\d+), coins \d+, [\d.]+ s of play").Groups[1].Value);
+        Assert.True(Count("hits_step2") > 0, total);
+        Assert.True(Count("throw_slaps") > 0, total);
+        // Every other fresh victim is opened downward and slapped while it hangs: a good share of them end in a mega hit.
+        Assert.True(Count("mega_hits") * 4 >= killed, $"{Count("mega_hits")} mega hits for {killed} victims: {total}");
+    }
 }

@@ -76,7 +76,7 @@ public class VictimLifeTests
         Assert.False(f.Victim.inSlapStep);
     }
 
-    public static TheoryData<string> FallCauses => new() { "ground lost", "kill volume" };
+    public static TheoryData<string> FallCauses => new() { "ground lost", "kill volume", "body fallen off the level" };
 
     [Theory]
     [MemberData(nameof(FallCauses))]
@@ -87,6 +87,13 @@ public class VictimLifeTests
         {
             f.World.Ground = false;
             f.Player.Transform.Position = new Vector3(0f, 0f, 2f);
+            f.Step();
+        }
+        else if (cause == "body fallen off the level")
+        {
+            // Down and thrown over the side: the ground is still under the root, the body far below it.
+            f.Victim.upright = false;
+            f.First.Ragdoll.BodyList[0].SceneObject.Transform.Position = f.Victim.rb!.Position - new Vector3(0f, KOV_Victim.FallenOffDepth + 1f, 0f);
             f.Step();
         }
         else

@@ -5,9 +5,11 @@ using Slapstick.Platform.Curves;
 namespace Slapstick.Game.Content.Economy;
 
 /// <summary>
-/// The authored upgrades. The damage upgrade starts at the first tier's damage and, bought whenever the coins
-/// allow, reaches the second power step within the first few levels and the third before level 20; its last
-/// levels go past the table's top tier.
+/// The authored upgrades. The damage upgrade is tuned against the shipped victim life of 60: it starts in the
+/// first tier at 12 (five slaps a victim) and, bought whenever the coins allow, reaches the second power step
+/// within the first few levels (four, then three slaps) and the third, the first ragdoll tier, before level 20.
+/// That tier's damage of 30 to 59 takes two slaps, so the first one, struck downward, slams a victim that lives
+/// on and hangs for the mega hit; the top tier (60 on) fells a victim in one, and the last levels go past it.
 /// </summary>
 public static class UpgradesTable
 {
@@ -20,8 +22,8 @@ public static class UpgradesTable
         priceRange = (10f, 3000f),
         priceEvolution = Polyline((0f, 0f), (0.2f, 0.04f), (0.5f, 0.22f), (1f, 1f)),
         roundedToInt = true,
-        specificValueRangeInt = (1, 121),
-        specificValueEvolution = Polyline((0f, 0f), (0.1f, 0.15f), (0.5f, 0.5f), (1f, 1f)),
+        specificValueRangeInt = (12, 121),
+        specificValueEvolution = Polyline((0f, 0f), (0.08f, 0.03f), (0.17f, 0.16f), (0.4f, 0.44f), (1f, 1f)),
     };
 
     // Straight segments between the points: each key takes its neighbouring segments' slopes.

@@ -76,7 +76,10 @@ public class UpgradeDataTests
         var steps = PowerStepsTable.Create(SettingsStore.InMemory());
         var damage = UpgradesTable.Damage();
         damage.Value = 1;
-        Assert.Equal(steps.powerSteps[0].playerPowerRange.x, (int)damage.SpecificValue);
+        // A fresh save hits within the first tier.
+        steps.UpdatePowerStep((int)damage.SpecificValue);
+        Assert.Equal(0, steps.CurrentPowerStepID);
+        Assert.InRange((int)damage.SpecificValue, steps.powerSteps[0].playerPowerRange.x, steps.powerSteps[0].playerPowerRange.y);
         var lastStep = 0;
         var lastPrice = 0;
         var firstStepUpAt = 0;

@@ -169,10 +169,10 @@ public class UpgradePanelTests
     [Fact]
     public void Buying_across_a_power_step_fills_the_bar_flies_the_icon_to_the_wrist_once_then_shows_the_next_step()
     {
-        // Level 3 gives damage 10 of the first step's 1..14: 14 sections, 9 filled.
+        // Level 3 gives damage 14 of the first step's 1..14: 14 sections, 13 filled.
         using var panel = new Panel(41, 3);
         Assert.Equal(14, panel.SectionsShown);
-        Assert.Equal(9, panel.FilledShown);
+        Assert.Equal(13, panel.FilledShown);
         Assert.Equal(0, panel.Steps.CurrentPowerStepID);
         var icon = panel.Button.rewardImage!.Rect;
         var home = icon.ScreenCenter;
