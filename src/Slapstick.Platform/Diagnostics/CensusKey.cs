@@ -33,5 +33,8 @@ public enum CensusKey
     PlayerHits,
     Fails,
     UpgradesBought,
+    RunwayVictims,
+    BestZone,
+    PinataPieces,
     Count,
 }

@@ -38,12 +38,15 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     public int Strokes { get; private set; }
 
     GameLoop? _loop;
+    readonly AutoplayRunway _runway = new(runtime);
 
     public void Sample(InputSample sample, GameClock clock)
     {
         // The loop exists once the game scene has loaded, after the loading screen.
         _loop ??= GameLoop.Of(runtime);
         var dt = clock.UnscaledDeltaTime;
+        if (_strokeAt < 0 && _loop is not null && _runway.Sample(sample, _loop))
+            return;
         if (_strokeAt >= 0)
         {
             Continue(sample, dt);

@@ -100,7 +100,8 @@ public static class GameSceneWiring
         feedback.Coins = coinBursts;
         feedback.Player = player;
 
-        var services = new GameRunServices(runtime, screens.InGame, screens.Ending);
+        var services = new GameRunServices(runtime, screens.InGame, screens.Ending) { Player = player };
+        FinaleWiring.Bind(runtime, score, player);
         var loop = new GameLoop
         {
             Runtime = runtime,
