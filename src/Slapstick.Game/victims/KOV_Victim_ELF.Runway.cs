@@ -32,6 +32,9 @@ public partial class KOV_Victim_ELF
 
     KOV_Victim_ELF? FinalVictim => level?.endModule?.FinalVictim() as KOV_Victim_ELF;
 
+    /// <summary>This is the level's final victim, not a runway victim.</summary>
+    public bool IsFinalVictim => level?.endModule?.FinalVictim() == this;
+
     /// <summary>The final victim's flying body collides with this one (until it knocks it over).</summary>
     public void ActivateCollisionWithFinalVictim() => IgnoreFinalVictim(false);
 
@@ -69,7 +72,7 @@ public partial class KOV_Victim_ELF
     /// <summary>Knocked over (by the flying final victim or anything else): thrown away from the final victim, and dead.</summary>
     public override void OnLoseBalance()
     {
-        if (!upright || !playing || !alive)
+        if (!upright || !playing || !alive || IsFinalVictim)
             return;
         upright = false;
         DeactivateCollisionWithFinalVictim();
@@ -92,10 +95,13 @@ public partial class KOV_Victim_ELF
         ReceiveHit(life, false, false, false);
     }
 
-    /// <summary>Any hit kills: life, damage receivers and score play no part.</summary>
+    /// <summary>
+    /// Any hit kills a runway victim: life, damage receivers and score play no part. The final victim takes the
+    /// end-level punch as its ejection, not as a blow: it flies and drops, but never dies or pays.
+    /// </summary>
     public override void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
     {
-        if (!alive)
+        if (!alive || IsFinalVictim)
             return;
         playerDetectionLimits.Y = float.PositiveInfinity;
         headController?.OnSlapped(critical, explodedByBarrel);

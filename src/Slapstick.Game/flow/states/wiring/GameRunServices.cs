@@ -30,6 +30,15 @@ public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanv
     {
         if (level.endModule is not { HasRunway: true } module)
             return false;
+        if (Player is { } player)
+        {
+            // The flight is over: neither the swerve nor the tap hint is wanted any more.
+            module.onEndOfEjection += () =>
+            {
+                player.handOvers.ToggleGestureTutorial("ELF_Swerve", false, 0.5f, 0f);
+                player.handOvers.ToggleGestureTutorial("ELF_Tap", false, 0.5f, 0f);
+            };
+        }
         module.InitEndLevelModule(completion);
         Player?.StartEndLevelPunch();
         return true;
