@@ -149,14 +149,67 @@ public sealed partial class ModuleBuilder
         module.pinataPoint = point;
         var stripes = new[] { Color.FromHex("#FF5FA2"), Color.FromHex("#FFD23F"), Color.FromHex("#3EC1D3"), Color.FromHex("#8BD346") };
         Part(point, "Pinata Body", LowPolyMeshes.Sphere, Vector3.Zero, new Vector3(1.3f, 1.0f, 1.7f), stripes[0]);
+        // The pieces, in the order they share the reward; the tail hangs on the two back legs.
+        var pieces = new List<PinataPiece>();
         for (var i = 0; i < 3; i++)
-            Part(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], new Vector3(90f, 0f, 0f));
-        Part(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1]);
+            pieces.Add(PinataPart(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], i == 2 ? 15f : 10f, new Vector3(90f, 0f, 0f)));
+        pieces.Add(PinataPart(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1], 15f));
+        var legs = new List<PinataPiece>();
         foreach (var (x, z) in new[] { (-0.35f, -0.5f), (0.35f, -0.5f), (-0.35f, 0.5f), (0.35f, 0.5f) })
-            Part(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2]);
+            legs.Add(PinataPart(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2], 10f));
+        pieces.AddRange(legs);
+        var tail = PinataPart(point, "Pinata Tail", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0.95f), new Vector3(0.18f, 0.5f, 0.18f), stripes[3], 10f, new Vector3(-60f, 0f, 0f));
+        tail.dependencies = [legs[2], legs[3]];
+        pieces.Add(tail);
+        // Each piece's spout opens when the piece before it comes off: the coins trickle while it is beaten.
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var connected = pieces[i == 0 ? 0 : i - 1];
+            Point(pieces[i].Transform, "Spout", Vector3.Zero).SceneObject.AddComponent<PinataObjectGenerator>(g =>
+            {
+                g.pinataPieceConnected = connected;
+                g.frequency = 2.5f;
+                g.forceStrength = 2.5f;
+                g.localForce = new Vector3(0f, 1f, -0.5f);
+            });
+        }
+        var hairs = new List<SceneObject>();
+        for (var i = 0; i < 14; i++)
+        {
+            var angle = i * MathF.PI * 2f / 7f;
+            var z = i < 7 ? -0.3f : 0.3f;
+            var at = new Vector3(MathF.Cos(angle) * 0.66f, MathF.Sin(angle) * 0.5f, z + (i % 2) * 0.15f);
+            hairs.Add(Part(point, "Fur Tuft", LowPolyMeshes.Sphere, at, new Vector3(0.22f, 0.22f, 0.22f), stripes[i % 4] * 1.1f));
+        }
         var top = _theme.HasCeiling ? _theme.WallHeight : 4.5f;
         Box(point, "Rope", new Vector3(0f, (top - hang.Y) / 2f + 0.4f, 0f), new Vector3(0.05f, top - hang.Y - 0.5f, 0.05f), Color.FromHex("#C9A36B"));
         if (!_theme.HasCeiling)
             Box(parent, "Pinata Beam", new Vector3(0f, top, hang.Z), new Vector3(6f, 0.25f, 0.25f), _theme.Trim);
+        module.pinata = point.SceneObject.AddComponent<Pinata>(p =>
+        {
+            p.slapPoint = point;
+            p.hairs = hairs.ToArray();
+            p.ropeLength = MathF.Max(0.5f, top - hang.Y);
+        });
+    }
+
+    // A detachable pinata part: a trigger on the pinata until it comes off, then a falling solid body.
+    static PinataPiece PinataPart(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color color, float percentage, Vector3? euler = null)
+    {
+        var part = Part(parent, name, mesh, position, size, color, euler);
+        part.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        part.AddComponent<Rigidbody>(r =>
+        {
+            r.IsKinematic = true;
+            r.UseGravity = false;
+            r.Mass = 1f;
+        });
+        return part.AddComponent<PinataPiece>(p =>
+        {
+            p.life = 2;
+            p.coins3D_count = 6;
+            p.piecesPercentage = percentage;
+            p.groundLayer = GamePhysicsLayers.Ground;
+        });
     }
 }

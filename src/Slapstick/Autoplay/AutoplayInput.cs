@@ -39,6 +39,7 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
 
     GameLoop? _loop;
     readonly AutoplayRunway _runway = new(runtime);
+    readonly AutoplayPinata _pinata = new(runtime);
 
     public void Sample(InputSample sample, GameClock clock)
     {
@@ -66,6 +67,10 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         {
             case StateTransitionManager.States.Menu when loop.Bank.CurrentLevelID > 0 && loop.Screens.Menu.opened:
                 OnMenu(loop);
+                break;
+            case StateTransitionManager.States.InGame when _pinata.TryStroke(out var from, out var to):
+                Line(from, to);
+                _rest = RestSeconds;
                 break;
             case StateTransitionManager.States.InGame:
                 AimAtTarget(loop);

@@ -117,6 +117,7 @@ public static class GameSceneWiring
             PrepareLevel = feedback.PrepareLevel,
         };
         loop.Bind(states);
+        FinaleWiring.BindLevels(loop, player);
         runtime.SetService(loop);
         return loop;
     }
