@@ -33,6 +33,9 @@ public sealed class PinataObjectGenerator : Component
 
     public int CoinsToDrop => _coinsCountToDrop;
 
+    // The scene's coin pool, found without making one (a pinata alone has no coins to drop).
+    CoinsPool? Coins => Runtime.FindFirst<CoinsPool>(includeInactive: true);
+
     public int WalletCoins => _walletCoinsCount;
 
     /// <summary>Coins still held.</summary>
@@ -60,8 +63,8 @@ public sealed class PinataObjectGenerator : Component
         _walletCoinsCount = walletCoinsCount;
         _coinsCountToDrop = coinsCount3D;
         _coins3d.Clear();
-        if (coinsCount3D > 0 && CoinsPool.HasInstance)
-            _coins3d.AddRange(CoinsPool.Instance.GetPool(walletCoinsCount, coinsCount3D));
+        if (coinsCount3D > 0 && Coins is { } pool)
+            _coins3d.AddRange(pool.GetPool(walletCoinsCount, coinsCount3D));
         pinataPiece.onDetached += _deactivate ??= Deactivate;
     }
 
@@ -115,10 +118,10 @@ public sealed class PinataObjectGenerator : Component
     // Coins never dropped (the level left early) go back to the pool rather than leave with the level.
     protected override void OnDestroyed()
     {
-        if (CoinsPool.HasInstance)
+        if (Coins is { } pool)
         {
             foreach (var coin in _coins3d)
-                CoinsPool.Instance.EnqueueCoin(coin);
+                pool.EnqueueCoin(coin);
         }
         _coins3d.Clear();
         if (pinataPieceConnected is not null && _activate is not null)
