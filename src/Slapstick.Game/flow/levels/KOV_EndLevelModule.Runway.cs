@@ -158,6 +158,8 @@ public partial class KOV_EndLevelModule
 
     void ReleaseCamera()
     {
+        if (!IsAlive)
+            return;
         if (endLevelCamRef?.Resolve(Runtime) is { } cam && cam.Follow is null)
             cam.Priority = 0;
     }

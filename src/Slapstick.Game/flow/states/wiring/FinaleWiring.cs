@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Ads;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
@@ -17,6 +18,8 @@ public static class FinaleWiring
     public static TapToPunchControl Bind(GameRuntime runtime, ScoreManager score, KOV_Player player)
     {
         var control = TapToPunchControl.Create(runtime, player.TriggerEndLevelPunch);
+        // Made with the scene, not by the first request in the middle of play.
+        runtime.CreateObject("Ads").AddComponent<AdsManager>();
         // The pinata hand is the player's own, with the player's view pivot: the walker has stopped for good.
         PinataPlayer.Create(runtime, p =>
         {

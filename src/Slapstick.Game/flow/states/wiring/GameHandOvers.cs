@@ -1,3 +1,4 @@
+using Slapstick.Game.Ads;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
@@ -26,6 +27,8 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
     }
 
     public override void StartPinataPhase(PinataLevelModule module) => PinataPlayer.Current?.StartPhase(module);
+
+    public override void ShowEndLevelPunchInterstitial() => AdsManager.Instance.ForceShowInterstitial(AdsManager.EndOfLevelPunch);
 
     static PinataLevelModule? PinataModuleOf(KOV_Level level)
     {
