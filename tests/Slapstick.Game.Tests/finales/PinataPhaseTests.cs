@@ -84,10 +84,12 @@ public class PinataPhaseTests
         var reward = game.Level.levelsBalancing!.GetCoinsGain(game.Level.CurrentLevelID + 1);
         var (hand, pinata) = AtThePinata(game, keepPlaying: true);
         Assert.Equal(reward, pinata.Pieces.SelectMany(p => p.ObjectGenerators).Sum(s => s.WalletCoins));
+        var camera = new CameraClearance(game.Runtime, game.Loop.Player.Transform);
         var trickled = 0;
         var lastOffAt = double.NaN;
         Assert.True(game.StepUntil(() => game.Level.levelStates == KOV_Level.LevelStates.Ending_Screen, 120f, () =>
         {
+            camera.Check();
             foreach (var piece in pinata.Pieces)
             {
                 // A spout dropping while its own piece is still on: the coins come while it is beaten.
@@ -99,6 +101,8 @@ public class PinataPhaseTests
         }), "the pinata level never finished");
 
         Assert.All(pinata.Pieces, p => Assert.True(p.detached));
+        Assert.True(camera.Frames > 120);
+        Assert.Empty(camera.Problems.Take(5));
         Assert.True(trickled > 0, "no spout dropped coins while its piece was being beaten");
         Assert.All(pinata.Pieces.SelectMany(p => p.ObjectGenerators), s => Assert.Equal(0, s.Left));
         var finishedAt = game.Runtime.Time.UnscaledTimeAsDouble;

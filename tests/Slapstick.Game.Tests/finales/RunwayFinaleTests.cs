@@ -3,9 +3,7 @@ using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
-using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
-using Slapstick.Platform.Physics;
 
 namespace Slapstick.Game.Tests.Finales;
 
@@ -128,11 +126,7 @@ public class RunwayFinaleTests
     {
         using var game = new FinaleSceneRun(FinaleSceneRun.RunwayLevelID);
         var session = game.Autoplay();
-        var world = PhysicsWorld.Of(game.Runtime);
-        var camera = Camera.Main(game.Runtime)!;
-        var player = game.Loop.Player;
-        var touching = new List<Collider>();
-        var problems = new List<string>();
+        var camera = new CameraClearance(game.Runtime, game.Loop.Player.Transform);
         var finaleFrames = 0;
         var flightFrames = 0;
         void Check()
@@ -142,25 +136,13 @@ public class RunwayFinaleTests
             finaleFrames++;
             if (final.Ejected)
                 flightFrames++;
-            var eye = camera.Transform.Position;
-            // The near plane's corners lie within this of the eye.
-            var reach = camera.NearClip * 2f;
-            world.OverlapSphere(eye, reach, touching, triggers: QueryTriggers.Ignore);
-            foreach (var collider in touching)
-            {
-                // The player's own hand sits in front of the eye by design.
-                if (collider.SceneObject.Transform.IsChildOf(player.Transform))
-                    continue;
-                problems.Add($"frame {game.Runtime.Time.FrameCount}: the camera at {eye} is inside {collider.SceneObject.Name}");
-            }
-            if (!world.Raycast(eye + Vector3.UnitY * 0.01f, -Vector3.UnitY, out _, 30f, GamePhysicsLayers.GroundMask, QueryTriggers.Ignore))
-                problems.Add($"frame {game.Runtime.Time.FrameCount}: the camera at {eye} is over no floor of the level");
+            camera.Check();
         }
         Assert.True(game.StepUntil(() => session.Done, 240f, Check), "the runway level did not end");
 
         Assert.True(session.Results[0].Won);
         Assert.True(finaleFrames > 60 && flightFrames > 30, $"finale frames {finaleFrames}, flight frames {flightFrames}");
-        Assert.Empty(problems.Take(5));
+        Assert.Empty(camera.Problems.Take(5));
         var census = PlayCensus.Of(game.Runtime);
         Assert.Equal(1, census.LastLevel(CensusKey.FinaleEndLevel));
         Assert.Equal(0, census.LastLevel(CensusKey.FinalesNotBuilt));
