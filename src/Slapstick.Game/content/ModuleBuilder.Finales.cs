@@ -1,6 +1,8 @@
 using System.Numerics;
+using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
@@ -63,10 +65,12 @@ public sealed partial class ModuleBuilder
         var runway = entry.Length - start;
         Floor(Box(parent, "Start Floor", new Vector3(0f, -FloorThickness / 2f, start / 2f), new Vector3(entry.Width, FloorThickness, start), _materials.Ground));
         Runner(parent, 0f, start - 2f);
-        Surroundings(parent, 0f, start, entry.Width, -entry.Width / 2f, entry.Width / 2f);
+        // Walls (and ceiling) all along the runway and past the wall: the flight never looks out of the level.
+        Surroundings(parent, 0f, entry.Length + WallDepth, entry.Width, -entry.Width / 2f, entry.Width / 2f);
         var multipliers = entry.Multipliers.Count > 0 ? entry.Multipliers : [1, 2, 3, 4, 5];
         var zone = runway / multipliers.Count;
         var width = MathF.Min(entry.Width, 5f);
+        var zones = Point(parent, "ELF Multipliers", Vector3.Zero);
         for (var i = 0; i < multipliers.Count; i++)
         {
             var color = Color.Lerp(Color.FromHex("#7FD8A0"), Color.FromHex("#FF6B6B"), i / (float)Math.Max(1, multipliers.Count - 1));
@@ -74,20 +78,36 @@ public sealed partial class ModuleBuilder
             Floor(Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - 0.1f), color));
             for (var m = 0; m < multipliers[i]; m++)
                 Box(parent, "Zone Mark", new Vector3((m - (multipliers[i] - 1) / 2f) * 0.45f, 0.015f, z - zone * 0.3f), new Vector3(0.3f, 0.03f, 0.3f), White);
+            Point(zones, $"Multiplier x{multipliers[i]}", new Vector3(0f, 0f, z)).SceneObject
+                .AddComponent<ELF_Multiplier>(c => c.halfExtents = new Vector3(entry.Width / 2f, 3f, zone / 2f));
         }
+        module.multipliers = zones.SceneObject.AddComponent<ELF_MultipliersManager>();
         var endZ = start + runway;
         module.ejectionStartPos = Point(parent, "Ejection Start", new Vector3(0f, 1f, start));
         module.ejectionEndPos = Point(parent, "Ejection End", new Vector3(0f, 1f, endZ - 1f));
         module.mostLeftPoint = Point(parent, "Most Left", new Vector3(-width / 2f + 0.5f, 1f, start));
         module.mostRightPoint = Point(parent, "Most Right", new Vector3(width / 2f - 0.5f, 1f, start));
+        // Past the wall: a floor for the bricks to land on, closed by the walls above.
+        Floor(Box(parent, "Beyond Floor", new Vector3(0f, -FloorThickness / 2f, endZ + WallDepth / 2f), new Vector3(entry.Width, FloorThickness, WallDepth), _materials.Ground));
+        WallSolid(Box(parent, "Back Wall", new Vector3(0f, 2f, endZ + WallDepth), new Vector3(entry.Width, 4f, 0.3f), _theme.Trim));
 
         var wall = Point(parent, "End Level Wall", new Vector3(0f, 0f, endZ + 0.4f));
         for (var row = 0; row < 4; row++)
         {
             for (var col = 0; col < 5; col++)
-                WallSolid(Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col)));
+            {
+                var brick = WallSolid(Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col)));
+                brick.AddComponent<Rigidbody>(r =>
+                {
+                    r.IsKinematic = true;
+                    r.UseGravity = false;
+                    r.Mass = 8f;
+                });
+            }
         }
-        module.confettisFX = Point(parent, "Confettis", new Vector3(0f, 3f, endZ)).SceneObject;
+        wall.SceneObject.AddComponent<EndLevelWall>();
+        module.confettisFX = Point(parent, "Confettis", new Vector3(0f, 3f, endZ - 1f)).SceneObject;
+        module.confettisFX.AddComponent<ParticleSystem>(Confetti);
         module.confettisFX.SetActive(false);
 
         var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - 1.5f);
@@ -95,7 +115,31 @@ public sealed partial class ModuleBuilder
         // The final victim stands on the platform: solid, as a box around the disc.
         Floor(Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F")));
         module.elfPlatform = platform;
-        module.finalVictimPoint = Point(platform, "Final Victim Point", new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
+        // Beside the platform, not under it: the victim stands while the platform waits below.
+        module.finalVictimPoint = Point(parent, "Final Victim Point", final + new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
+        module.endLevelCamRef = EndLevelFeatureCamController.Reference;
+    }
+
+    /// <summary>Metres of floor and walls past the runway's end wall.</summary>
+    const float WallDepth = 6f;
+
+    static void Confetti(ParticleSystem p)
+    {
+        p.PlayOnStart = false;
+        p.Looping = false;
+        p.Duration = 0.2f;
+        p.RateOverTime = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 90));
+        p.StartLifetime = new FloatRange(1.6f, 2.6f);
+        p.StartSpeed = new FloatRange(4f, 9f);
+        p.StartSize = new FloatRange(0.08f, 0.16f);
+        p.StartColor = new ColorRange(Color.FromHex("#FF5FA2"), Color.FromHex("#3EC1D3"));
+        p.GravityModifier = 0.6f;
+        p.Drag = 0.8f;
+        p.Shape = EmitterShape.Hemisphere;
+        p.ShapeRadius = 1.2f;
+        p.SimulationSpace = SimulationSpace.World;
+        p.Seed = 7;
     }
 
     void Pinata(PinataLevelModule module, Transform parent, float length)
@@ -105,14 +149,67 @@ public sealed partial class ModuleBuilder
         module.pinataPoint = point;
         var stripes = new[] { Color.FromHex("#FF5FA2"), Color.FromHex("#FFD23F"), Color.FromHex("#3EC1D3"), Color.FromHex("#8BD346") };
         Part(point, "Pinata Body", LowPolyMeshes.Sphere, Vector3.Zero, new Vector3(1.3f, 1.0f, 1.7f), stripes[0]);
+        // The pieces, in the order they share the reward; the tail hangs on the two back legs.
+        var pieces = new List<PinataPiece>();
         for (var i = 0; i < 3; i++)
-            Part(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], new Vector3(90f, 0f, 0f));
-        Part(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1]);
+            pieces.Add(PinataPart(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], i == 2 ? 15f : 10f, new Vector3(90f, 0f, 0f)));
+        pieces.Add(PinataPart(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1], 15f));
+        var legs = new List<PinataPiece>();
         foreach (var (x, z) in new[] { (-0.35f, -0.5f), (0.35f, -0.5f), (-0.35f, 0.5f), (0.35f, 0.5f) })
-            Part(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2]);
+            legs.Add(PinataPart(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2], 10f));
+        pieces.AddRange(legs);
+        var tail = PinataPart(point, "Pinata Tail", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0.95f), new Vector3(0.18f, 0.5f, 0.18f), stripes[3], 10f, new Vector3(-60f, 0f, 0f));
+        tail.dependencies = [legs[2], legs[3]];
+        pieces.Add(tail);
+        // Each piece's spout opens when the piece before it comes off: the coins trickle while it is beaten.
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var connected = pieces[i == 0 ? 0 : i - 1];
+            Point(pieces[i].Transform, "Spout", Vector3.Zero).SceneObject.AddComponent<PinataObjectGenerator>(g =>
+            {
+                g.pinataPieceConnected = connected;
+                g.frequency = 2.5f;
+                g.forceStrength = 2.5f;
+                g.localForce = new Vector3(0f, 1f, -0.5f);
+            });
+        }
+        var hairs = new List<SceneObject>();
+        for (var i = 0; i < 14; i++)
+        {
+            var angle = i * MathF.PI * 2f / 7f;
+            var z = i < 7 ? -0.3f : 0.3f;
+            var at = new Vector3(MathF.Cos(angle) * 0.66f, MathF.Sin(angle) * 0.5f, z + (i % 2) * 0.15f);
+            hairs.Add(Part(point, "Fur Tuft", LowPolyMeshes.Sphere, at, new Vector3(0.22f, 0.22f, 0.22f), stripes[i % 4] * 1.1f));
+        }
         var top = _theme.HasCeiling ? _theme.WallHeight : 4.5f;
         Box(point, "Rope", new Vector3(0f, (top - hang.Y) / 2f + 0.4f, 0f), new Vector3(0.05f, top - hang.Y - 0.5f, 0.05f), Color.FromHex("#C9A36B"));
         if (!_theme.HasCeiling)
             Box(parent, "Pinata Beam", new Vector3(0f, top, hang.Z), new Vector3(6f, 0.25f, 0.25f), _theme.Trim);
+        module.pinata = point.SceneObject.AddComponent<Pinata>(p =>
+        {
+            p.slapPoint = point;
+            p.hairs = hairs.ToArray();
+            p.ropeLength = MathF.Max(0.5f, top - hang.Y);
+        });
+    }
+
+    // A detachable pinata part: a trigger on the pinata until it comes off, then a falling solid body.
+    static PinataPiece PinataPart(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 size, Color color, float percentage, Vector3? euler = null)
+    {
+        var part = Part(parent, name, mesh, position, size, color, euler);
+        part.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        part.AddComponent<Rigidbody>(r =>
+        {
+            r.IsKinematic = true;
+            r.UseGravity = false;
+            r.Mass = 1f;
+        });
+        return part.AddComponent<PinataPiece>(p =>
+        {
+            p.life = 2;
+            p.coins3D_count = 6;
+            p.piecesPercentage = percentage;
+            p.groundLayer = GamePhysicsLayers.Ground;
+        });
     }
 }

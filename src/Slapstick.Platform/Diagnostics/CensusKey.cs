@@ -38,5 +38,8 @@ public enum CensusKey
     RewardedOffered,
     RewardedWatched,
     RewardedFailed,
+    RunwayVictims,
+    BestZone,
+    PinataPieces,
     Count,
 }

@@ -35,6 +35,21 @@ public sealed class PlayCensus
         _level[(int)key] = SaturatingAdd(_level[(int)key], amount);
     }
 
+    /// <summary>
+    /// Raises a key that holds a best value (<see cref="IsMaximum"/>) to <paramref name="value"/> when it is higher;
+    /// the run's total of such a key is its best over the levels, not a sum.
+    /// </summary>
+    public void Max(CensusKey key, int value)
+    {
+        if ((uint)key >= (uint)CensusKey.Count)
+            return;
+        if (value > _level[(int)key])
+            _level[(int)key] = value;
+    }
+
+    /// <summary>Keys that hold the best value reached (the best multiplier zone), not a count.</summary>
+    public static bool IsMaximum(CensusKey key) => key == CensusKey.BestZone;
+
     /// <summary>The count since the level in play began.</summary>
     public int Level(CensusKey key) => _level[(int)key];
 
@@ -42,7 +57,7 @@ public sealed class PlayCensus
     public int LastLevel(CensusKey key) => _lastLevel[(int)key];
 
     /// <summary>The run's count: everything before the level in play, plus the level so far.</summary>
-    public int Total(CensusKey key) => SaturatingAdd(_before[(int)key], _level[(int)key]);
+    public int Total(CensusKey key) => Combine(key, _before[(int)key], _level[(int)key]);
 
     /// <summary>Starts the level's counts from zero; what was counted before (menus, loading) stays in the totals.</summary>
     public void BeginLevel() => FoldLevel();
@@ -66,7 +81,7 @@ public sealed class PlayCensus
         var builder = new StringBuilder(prefix);
         for (var i = 0; i < counts.Length; i++)
         {
-            var value = plus is null ? counts[i] : SaturatingAdd(counts[i], plus[i]);
+            var value = plus is null ? counts[i] : Combine((CensusKey)i, counts[i], plus[i]);
             builder.Append(' ').Append(CensusKeys.NameOf((CensusKey)i)).Append('=').Append(value);
         }
         return builder.ToString();
@@ -75,9 +90,11 @@ public sealed class PlayCensus
     void FoldLevel()
     {
         for (var i = 0; i < _level.Length; i++)
-            _before[i] = SaturatingAdd(_before[i], _level[i]);
+            _before[i] = Combine((CensusKey)i, _before[i], _level[i]);
         Array.Clear(_level);
     }
+
+    static int Combine(CensusKey key, int a, int b) => IsMaximum(key) ? Math.Max(a, b) : SaturatingAdd(a, b);
 
     static int SaturatingAdd(int a, int b)
     {

@@ -49,6 +49,8 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     public int Strokes { get; private set; }
 
     GameLoop? _loop;
+    readonly AutoplayRunway _runway = new(runtime);
+    readonly AutoplayPinata _pinata = new(runtime);
 
     public void Sample(InputSample sample, GameClock clock)
     {
@@ -58,6 +60,8 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         if (_loop?.State != StateTransitionManager.States.InGame)
             _lastTarget = null;
         var dt = clock.UnscaledDeltaTime;
+        if (_strokeAt < 0 && _loop is not null && _runway.Sample(sample, _loop))
+            return;
         if (_strokeAt >= 0)
         {
             Continue(sample, dt);
@@ -82,6 +86,10 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
         {
             case StateTransitionManager.States.Menu when loop.Bank.CurrentLevelID > 0 && loop.Screens.Menu.opened:
                 OnMenu(loop);
+                break;
+            case StateTransitionManager.States.InGame when _pinata.TryStroke(out var from, out var to):
+                Line(from, to);
+                _rest = RestSeconds;
                 break;
             case StateTransitionManager.States.InGame:
                 AimAtTarget(loop, dt);

@@ -17,6 +17,7 @@ public class PlayCensusTests
         "energy_balls", "props_broken", "barrels", "finale_plain", "finale_boss", "finale_end_level", "finale_pinata",
         "finales_not_built", "player_hits", "fails", "upgrades_bought", "pieces_detached",
         "interstitials", "rewarded_offered", "rewarded_watched", "rewarded_failed",
+        "runway_victims", "best_zone", "pinata_pieces",
     ];
 
     [Fact]
@@ -62,6 +63,23 @@ public class PlayCensusTests
         census.Add(CensusKey.Haptics, int.MaxValue);
         census.Add(CensusKey.Haptics, int.MaxValue);
         Assert.Equal(int.MaxValue, census.Total(CensusKey.Haptics));
+    }
+
+    [Fact]
+    public void The_best_zone_is_the_best_reached_in_a_level_and_over_the_run_never_a_sum()
+    {
+        var census = new PlayCensus();
+        census.BeginLevel();
+        census.Max(CensusKey.BestZone, 3);
+        census.Max(CensusKey.BestZone, 2);        // a lower zone later in the same flight
+        Assert.Equal(3, census.Level(CensusKey.BestZone));
+        census.EndLevel();
+        census.Max(CensusKey.BestZone, 2);        // the next level reaches less far
+        Assert.Equal(3, census.Total(CensusKey.BestZone));
+        census.EndLevel();
+        Assert.Equal(2, census.LastLevel(CensusKey.BestZone));
+        Assert.Contains(" best_zone=3 ", census.FormatTotal());
+        census.Max(CensusKey.Count, 9);           // not a key: ignored
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Feel.Cameras;
+using Slapstick.Game.Finales;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
@@ -55,9 +56,33 @@ public static class CameraRig
         });
         slapStep.AddComponent<KOV_SlapStepCam>();
 
+        BuildEndLevelCamera(runtime);
+
         mainObject.AddComponent<CameraBrain>();
         BuildVignette(mainObject);
         return camera;
+    }
+
+    /// <summary>Metres behind (towards the runway's start) and above the flying final victim the end-level camera films from.</summary>
+    public static readonly Vector3 EndLevelFollowOffset = new(0f, 1.4f, 3.6f);
+
+    // The runway's own camera: asleep (priority 0) until the final victim is ejected, then behind it, looking
+    // down the runway at it, low enough to stay under every theme's ceiling beams.
+    static void BuildEndLevelCamera(GameRuntime runtime)
+    {
+        var cam = runtime.CreateObject("EndLevelCam");
+        cam.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 0;
+            v.FieldOfView = FieldOfView;
+            v.FollowOffset = EndLevelFollowOffset;
+            v.Binding = FollowBinding.TargetYaw;
+            v.Damping = new Vector3(0.25f, 0.25f, 0.15f);
+            v.AimOffset = new Vector3(0f, 0.9f, 0f);
+            v.AimDamping = 0.1f;
+        });
+        cam.AddComponent<CameraReferenceSetter>(s => s.Reference = EndLevelFeatureCamController.Reference);
+        cam.AddComponent<EndLevelFeatureCamController>(c => c.easingCurve = static t => t * t * (3f - 2f * t));
     }
 
     static VirtualCamera Virtual(SceneObject parent, string name, Vector3 followOffset)

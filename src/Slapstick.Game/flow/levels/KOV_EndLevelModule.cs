@@ -34,8 +34,12 @@ public partial class KOV_EndLevelModule : KOV_LevelModule
     /// <summary>The tap-to-punch control of the game scene.</summary>
     public SceneObjectRef? tapToPunchRef;
 
-    /// <summary>Metres per second of the final victim's flight and of its steering.</summary>
-    public float ejectionSpeed = 12f;
+    /// <summary>
+    /// The final victim's flight gain: each physics step its velocity is this times the step's move, itself this
+    /// times the step, so the body flies at about ejectionSpeed² × 0.02 m/s (22: about 10 m/s). The steering
+    /// moves the step's target sideways by the drag (in screen widths) times <see cref="swerveSpeed"/>.
+    /// </summary>
+    public float ejectionSpeed = 22f;
     public float swerveSpeed = 6f;
 
     protected KOV_Victim? _finalVictim;

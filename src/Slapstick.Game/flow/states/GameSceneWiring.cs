@@ -113,7 +113,8 @@ public static class GameSceneWiring
         feedback.Coins = coinBursts;
         feedback.Player = player;
 
-        var services = new GameRunServices(runtime, screens.InGame, screens.Ending);
+        var services = new GameRunServices(runtime, screens.InGame, screens.Ending) { Player = player };
+        FinaleWiring.Bind(runtime, score, player);
         var loop = new GameLoop
         {
             Runtime = runtime,
@@ -132,6 +133,7 @@ public static class GameSceneWiring
         // The first level starts without the menu's play button: a level's start is when it is shown.
         loop.LevelShown += _ => analytics.TrackLevelStart();
         loop.LevelEnded += result => analytics.TrackLevelEnd(result.LevelID, result.Won);
+        FinaleWiring.BindLevels(loop, player);
         runtime.SetService(loop);
         return loop;
     }

@@ -1,4 +1,6 @@
+using Slapstick.Game.Ads;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
@@ -13,7 +15,30 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void StartEndLevelFeature(KOV_Level level) => level.StartEndLevelFeature();
 
-    public override void LevelFinished(KOV_Level level) => level.FinishAtPathEnd();
+    /// <summary>The walker reached the path's end: a level ending in a pinata hands over to the pinata hand, any other finishes.</summary>
+    public override void LevelFinished(KOV_Level level)
+    {
+        if (PinataModuleOf(level) is { pinata: not null } module && PinataPlayer.HasOne)
+        {
+            module.StartPinataPhase();
+            return;
+        }
+        level.FinishAtPathEnd();
+    }
+
+    public override void StartPinataPhase(PinataLevelModule module) => PinataPlayer.Current?.StartPhase(module);
+
+    public override void ShowEndLevelPunchInterstitial() => AdsManager.Instance.ForceShowInterstitial(AdsManager.EndOfLevelPunch);
+
+    static PinataLevelModule? PinataModuleOf(KOV_Level level)
+    {
+        foreach (var module in level.modules)
+        {
+            if (module is PinataLevelModule pinata)
+                return pinata;
+        }
+        return null;
+    }
 
     // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
     public override void StartBossFight(KOV_Level level)

@@ -3,6 +3,7 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Player;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
@@ -22,8 +23,28 @@ public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanv
 
     public void ShowGestureTutorial(string phase, string text) => inGameCanvas.ToggleGestureTutorial(true, text);
 
-    // The end-level finale (final victim, runway) is not in the game yet; the level finishes at the end of its path.
-    public bool StartEndLevelFinale(KOV_Level level, float completion) => false;
+    /// <summary>The player who charges the end-level punch (bound by the scene).</summary>
+    public KOV_Player? Player { get; set; }
+
+    // The runway: the module's platform rises and the end-level phase begins (the score drains into the hand),
+    // while the hand charges the punch. A module without a final victim has no runway to play.
+    public bool StartEndLevelFinale(KOV_Level level, float completion)
+    {
+        if (level.endModule is not { HasRunway: true } module)
+            return false;
+        if (Player is { } player)
+        {
+            // The flight is over: neither the swerve nor the tap hint is wanted any more.
+            module.onEndOfEjection += () =>
+            {
+                player.handOvers.ToggleGestureTutorial("ELF_Swerve", false, 0.5f, 0f);
+                player.handOvers.ToggleGestureTutorial("ELF_Tap", false, 0.5f, 0f);
+            };
+        }
+        module.InitEndLevelModule(completion);
+        Player?.StartEndLevelPunch();
+        return true;
+    }
 
     public void PlayConfetti(KOV_Level level) => endingCanvas.confettisFX?.Play();
 
