@@ -33,5 +33,9 @@ public enum CensusKey
     PlayerHits,
     Fails,
     UpgradesBought,
+    Duels,
+    DuelTurns,
+    DuelsWon,
+    DuelsLost,
     Count,
 }

@@ -15,7 +15,7 @@ public class PlayCensusTests
         "hits_step0", "hits_step1", "hits_step2", "basic_slaps", "throw_slaps", "punches", "mega_hits", "criticals",
         "slow_motions", "freeze_frames", "sounds", "haptics", "camera_effects", "vignettes", "coin_bursts", "coins_landed",
         "energy_balls", "props_broken", "barrels", "finale_plain", "finale_boss", "finale_end_level", "finale_pinata",
-        "finales_not_built", "player_hits", "fails", "upgrades_bought",
+        "finales_not_built", "player_hits", "fails", "upgrades_bought", "duels", "duel_turns", "duels_won", "duels_lost",
     ];
 
     [Fact]

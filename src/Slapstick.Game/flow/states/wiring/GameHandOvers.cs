@@ -15,9 +15,12 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void LevelFinished(KOV_Level level) => level.FinishAtPathEnd();
 
-    // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
+    /// <summary>The walker stands at the duel spot: the duel starts; an arena without a boss ends the level as a plain one, said and counted.</summary>
     public override void StartBossFight(KOV_Level level)
     {
+        var duelHand = (Victims.PlayerLink.Of(level.Runtime).Player as KOV_Player)?.bossPlayer;
+        if (Boss.BossDuel.Start(level, duelHand))
+            return;
         level.EnterFinale(CensusKey.FinaleBoss);
         level.FinishAtPathEnd();
     }
