@@ -104,6 +104,7 @@ public partial class KOV_Boss : Victim, ILevelBoss
     /// <summary>The boss's turn: the head stops swaying and the slap animation starts.</summary>
     public void StartRound()
     {
+        PlayCensus.Of(Runtime).Add(CensusKey.DuelTurns);
         headController?.StartRound();
         animator?.SetTrigger(BossAnimator.Slap);
     }

@@ -77,6 +77,12 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
 
     float _collidersOffLeft = -1f;
 
+    // The right arm's own colliders, kept while the basic controls strike with the solo hand's.
+    DuelHandCollider[]? _armRightColliders;
+
+    /// <summary>Duels this rig has started (one per boss level played).</summary>
+    public int DuelsStarted { get; private set; }
+
     bool IBossRoundPlayer.Slapping => slapping;
 
     static bool BasicControls => !SplitrunHandler.HasInstance || SplitrunHandler.Instance.BOSS_BASIC_SLAP_CONTROLS;
@@ -104,6 +110,7 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
     public void StartBossFight(KOV_Level level, KOV_BossHeadController head)
     {
         onBossPhaseStarted?.Invoke();
+        DuelsStarted++;
         walkerHand?.SetActive(false);
         SceneObject.SetActive(true);
         currentLevel = level;
@@ -126,10 +133,12 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
             slapperGO?.SetActive(false);
             slapAimPoint?.SceneObject.SetActive(false);
             hand?.SceneObject.SetActive(true);
+            _armRightColliders ??= rightHandColliders;
             rightHandColliders = soloHandColliders;
         }
         else
         {
+            rightHandColliders = _armRightColliders ?? rightHandColliders;
             slapperGO?.SetActive(true);
             hand?.SceneObject.SetActive(false);
             slapAimPoint?.SceneObject.SetActive(true);

@@ -14,7 +14,7 @@ internal sealed partial class AutoplayInput
     const float QuickestPace = 0.5f;
     const float SlowestPace = 3.5f;
 
-    KOV_BossPlayer? _duel;
+    int _duelSeen = -1;
     SeededRandom _duelRandom = new(1);
     int _duels;
     float _skill;
@@ -22,7 +22,7 @@ internal sealed partial class AutoplayInput
 
     void FightBoss(KOV_BossPlayer duel)
     {
-        if (!ReferenceEquals(duel, _duel) || !duel.playing)
+        if (duel.DuelsStarted != _duelSeen)
             StartDuel(duel);
         var camera = Camera.Main(runtime);
         if (camera is null || duel.bossHead is not { } head)
@@ -42,10 +42,11 @@ internal sealed partial class AutoplayInput
     // A new duel: a fresh, seeded steadiness for it.
     void StartDuel(KOV_BossPlayer duel)
     {
-        _duel = duel;
+        _duelSeen = duel.DuelsStarted;
         _duels++;
         _duelRandom = new SeededRandom(7919 * _duels + 17);
-        _skill = _duelRandom.Range(0.25f, 0.95f);
+        // From a distracted beginner who mostly misses to a steady hand.
+        _skill = _duelRandom.Range(0.05f, 0.95f);
         _pace = _duelRandom.Range(QuickestPace, SlowestPace);
     }
 
