@@ -28,6 +28,10 @@ public sealed class BossAnimator : Component
     public Transform? upperArmL;
     public Transform? hips;
 
+    /// <summary>The body the slap carries forward, and how far: the boss steps in to reach the player.</summary>
+    public Transform? body;
+    public float lungeDistance;
+
     /// <summary>The relay of the slap's two events.</summary>
     public KOV_BossAE? events;
 
@@ -113,6 +117,7 @@ public sealed class BossAnimator : Component
             var t = Ease(_clock / WindUpTime);
             Set(upperArmR, Vector3.Lerp(new Vector3(-60f, 0f, 15f), new Vector3(-20f, 60f, 110f), t));
             Set(chest, new Vector3(0f, -25f * t, 0f));
+            Lunge(t);
         }
         else if (_clock < SlapImpactTime)
         {
@@ -130,6 +135,7 @@ public sealed class BossAnimator : Component
             var t = Ease(MathUtil.Clamp01((_clock - SlapImpactTime) / (SlapEndTime - SlapImpactTime)));
             Set(upperArmR, Vector3.Lerp(new Vector3(-80f, -40f, 80f), new Vector3(-60f, 0f, 15f), t));
             Set(chest, new Vector3(0f, MathUtil.Lerp(30f, 0f, t), 0f));
+            Lunge(1f - t);
             if (_clock >= SlapEndTime)
             {
                 _clip = Clip.Idle;
@@ -164,6 +170,12 @@ public sealed class BossAnimator : Component
         Set(head, new Vector3(-25f * k, 35f * side * k, 15f * side * k));
         if (chest is not null)
             chest.LocalRotation *= Quat.Euler(-12f * k, 0f, 0f);
+    }
+
+    void Lunge(float share)
+    {
+        if (body is not null)
+            body.LocalPosition = new Vector3(0f, 0f, lungeDistance * share);
     }
 
     static float Ease(float t) => t * t * (3f - 2f * t);

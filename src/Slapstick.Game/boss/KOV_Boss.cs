@@ -23,6 +23,9 @@ public partial class KOV_Boss : Victim, ILevelBoss
     public const float SlapStepSeconds = 1.5f;
     public const float SlapStepTimeScale = 0.15f;
 
+    /// <summary>Metres from the boss's feet its slap reaches; it steps in for the rest.</summary>
+    public const float SlapReach = 1.1f;
+
     public ScriptableEvent? onSlapped;
     public ScriptableEvent? onSlapStepStart;
     public ScriptableEvent? onSlapStepEnd;
@@ -98,6 +101,13 @@ public partial class KOV_Boss : Victim, ILevelBoss
         _coinsReward = coinsReward;
         headController?.Init(this);
         lifeBar?.Show();
+        if (animator is not null && player.camPoint is { } view)
+        {
+            // Near enough for the slap to land on the player's face.
+            var gap = view.Position - Transform.Position;
+            gap.Y = 0f;
+            animator.lungeDistance = MathF.Max(0f, gap.Length() - SlapReach);
+        }
         PlayCensus.Of(Runtime).Add(CensusKey.Duels);
     }
 

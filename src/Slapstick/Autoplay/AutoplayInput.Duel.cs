@@ -13,6 +13,7 @@ internal sealed partial class AutoplayInput
     // Seconds between two slaps, for the quickest and the slowest duellists.
     const float QuickestPace = 0.5f;
     const float SlowestPace = 3.5f;
+    const float BeginnerShare = 0.25f;
 
     int _duelSeen = -1;
     SeededRandom _duelRandom = new(1);
@@ -45,9 +46,17 @@ internal sealed partial class AutoplayInput
         _duelSeen = duel.DuelsStarted;
         _duels++;
         _duelRandom = new SeededRandom(7919 * _duels + 17);
-        // From a distracted beginner who mostly misses to a steady hand.
-        _skill = _duelRandom.Range(0.05f, 0.95f);
-        _pace = _duelRandom.Range(QuickestPace, SlowestPace);
+        // One duellist in four is a beginner who mostly misses and takes their time; the others hit more often than not.
+        if (_duelRandom.Chance(BeginnerShare))
+        {
+            _skill = _duelRandom.Range(0.02f, 0.1f);
+            _pace = _duelRandom.Range(2.5f, SlowestPace);
+        }
+        else
+        {
+            _skill = _duelRandom.Range(0.4f, 0.95f);
+            _pace = _duelRandom.Range(QuickestPace, 2f);
+        }
     }
 
     void StrokeAcrossFace(Camera camera, KOV_BossHeadController head, bool hits)

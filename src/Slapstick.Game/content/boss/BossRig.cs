@@ -51,6 +51,7 @@ public static class BossRig
             a.lowerArmR = B(HumanoidBone.LowerArmR);
             a.upperArmL = B(HumanoidBone.UpperArmL);
             a.hips = B(HumanoidBone.Hips);
+            a.body = body.Transform;
             a.events = ae;
         });
         var bar = BuildLifeBar(root.Transform, HumanoidRig.BindPosition(HumanoidBone.Head).Y * Scale + 0.75f);
@@ -86,7 +87,7 @@ public static class BossRig
         {
             var eyeObject = runtime.CreateObject(side < 0 ? "Left Eye" : "Right Eye", centre);
             eyeObject.Transform.LocalPosition = new Vector3(0.095f * side, 0.03f, 0.2f) * Scale;
-            var bruise = Part(eyeObject.Transform, "Black Eye", LowPolyMeshes.Sphere, new Vector3(0f, 0f, -0.01f), new Vector3(0.2f, 0.21f, 0.1f) * Scale, Bruise);
+            var bruise = Part(eyeObject.Transform, "Black Eye", LowPolyMeshes.Sphere, new Vector3(0f, 0f, -0.01f), new Vector3(0.16f, 0.17f, 0.08f) * Scale, Bruise);
             var lid = Part(eyeObject.Transform, "Eyelid", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, 0.02f), new Vector3(0.16f, 0.18f, 0.09f) * Scale, Color.FromHex("#E8B892"));
             eyes.Add(eyeObject.AddComponent<BossEye>(e =>
             {

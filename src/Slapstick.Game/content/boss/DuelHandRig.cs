@@ -21,6 +21,9 @@ public static class DuelHandRig
     static readonly Color MarkerColor = Color.FromHex("#FFF14D");
     static readonly Color Sleeve = Color.FromHex("#3E8EDE");
 
+    /// <summary>Metres the marker is drawn nearer than the head's centre (past the face's front).</summary>
+    public const float MarkerLead = 0.5f;
+
     public static KOV_BossPlayer Build(KOV_Player walker)
     {
         var root = walker.SceneObject;
@@ -57,9 +60,12 @@ public static class DuelHandRig
 
         var holder = Point(view, "Tap Detector Holder", new Vector3(0f, 0f, 2f));
         var marker = Point(holder, "Slap Aim Point", Vector3.Zero);
-        Part(marker, "Marker Ring", LowPolyMeshes.Disc, Vector3.Zero, new Vector3(0.11f, 1f, 0.11f), Color.FromHex("#1D1D28"), new Vector3(90f, 0f, 0f));
-        Part(marker, "Marker", LowPolyMeshes.Disc, new Vector3(0f, 0f, -0.01f), new Vector3(0.08f, 1f, 0.08f), MarkerColor, new Vector3(90f, 0f, 0f));
-        Part(marker, "Marker Dot", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.025f), Color.FromHex("#1D1D28"));
+        // The aim is scored at the head's depth; the marker is drawn just in front of the face so the head does not hide it.
+        var drawn = Point(marker, "Marker Look", new Vector3(0f, 0f, -MarkerLead));
+        // Discs face the viewer (their up axis turned towards -Z).
+        Part(drawn, "Marker Ring", LowPolyMeshes.Disc, Vector3.Zero, new Vector3(0.13f, 1f, 0.13f), Color.FromHex("#1D1D28"), new Vector3(-90f, 0f, 0f));
+        Part(drawn, "Marker", LowPolyMeshes.Disc, new Vector3(0f, 0f, -0.01f), new Vector3(0.1f, 1f, 0.1f), MarkerColor, new Vector3(-90f, 0f, 0f));
+        Part(drawn, "Marker Dot", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.03f), Color.FromHex("#1D1D28"));
 
         var walkerHand = walker.hand?.Parent?.SceneObject;
         var duel = rig.AddComponent<KOV_BossPlayer>(p =>
