@@ -196,6 +196,8 @@ public partial class KOV_Boss : Victim, ILevelBoss
             body.IsKinematic = false;
             body.Interpolate = true;
             body.AddExplosionForce(deathExplosionForce, centre, 10f, 0.5f, ForceMode.Impulse);
+            // Over backwards, away from the hand.
+            body.AddTorque(Transform.Right * -0.3f * deathExplosionForce, ForceMode.Impulse);
         }
     }
 

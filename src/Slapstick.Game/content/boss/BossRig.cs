@@ -58,7 +58,8 @@ public static class BossRig
 
         var ragdoll = root.AddComponent<Rigidbody>(r =>
         {
-            r.Mass = 40f;
+            // Light enough for the death burst to throw it back across the ring, even in the stunned slow motion.
+            r.Mass = 8f;
             r.IsKinematic = true;
         });
         root.AddComponent<BoxCollider>(c =>
