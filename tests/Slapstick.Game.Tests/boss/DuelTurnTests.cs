@@ -52,8 +52,11 @@ public class DuelTurnTests
         Assert.Equal(BossAnimator.Dance, scene.Boss.animator!.Current);
         Assert.Empty(scene.Services.WinRequests);
 
-        // Later slaps of the looping boss find the hand dead: the game fails once only.
+        // The dancing boss slaps no more, and a hit arriving after the loss changes nothing: the game fails once only.
         scene.Runtime.StepSeconds(10f);
+        var lifeLeft = scene.Hand.currentLife;
+        scene.Hand.ReceiveHit(25);
+        Assert.Equal(lifeLeft, scene.Hand.currentLife);
         Assert.Equal(1, scene.HandOvers.Calls.Count(c => c == "Fail"));
 
         // The level loads again: the walker has its own hand back, the duel rig is hidden, and the next duel starts whole.
