@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
@@ -24,7 +23,7 @@ public sealed class BossDamageNumber : Component
     public void Spawn(int value)
     {
         if (text is not null)
-            text.Content = "-" + value.ToString(CultureInfo.InvariantCulture);
+            text.Content = BossNumberText.LossOf(value);
         _clock = 0f;
         SceneObject.SetActive(true);
         Step(0f);

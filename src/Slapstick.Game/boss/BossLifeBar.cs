@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
@@ -10,7 +9,7 @@ namespace Slapstick.Game.Boss;
 /// <summary>
 /// The boss's life bar over its head: a fill that slides to the new life with a trailing fill behind it, the life
 /// number, a punch of the frame on every change and a floating number for each loss. Starts hidden. Animates on
-/// frame time from fields; allocates only the number's text, on a hit.
+/// frame time from fields; allocates only the texts of numbers past the thousand.
 /// </summary>
 public sealed class BossLifeBar : Component
 {
@@ -59,7 +58,7 @@ public sealed class BossLifeBar : Component
         if (delayedFillImage is not null)
             delayedFillImage.FillAmount = 1f;
         if (lifeText is not null)
-            lifeText.Content = currentLife.ToString(CultureInfo.InvariantCulture);
+            lifeText.Content = BossNumberText.Of(currentLife);
     }
 
     public void Show()
@@ -83,7 +82,7 @@ public sealed class BossLifeBar : Component
         _blink = 0f;
         _punch = 0f;
         if (lifeText is not null)
-            lifeText.Content = currentLife.ToString(CultureInfo.InvariantCulture);
+            lifeText.Content = BossNumberText.Of(currentLife);
         if (currentLife < _lastCurrentLife && damageNumbers.Length > 0)
         {
             damageNumbers[_nextNumber].Spawn(_lastCurrentLife - currentLife);

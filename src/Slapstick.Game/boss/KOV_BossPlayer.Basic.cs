@@ -14,6 +14,9 @@ public partial class KOV_BossPlayer
     /// <summary>Squared metres between two kept drag samples.</summary>
     public const float MinSampleDistanceSquared = 0.01f;
 
+    /// <summary>Cuts of each segment of the stroke's curve.</summary>
+    public const int StrokeSubdivisions = 10;
+
     /// <summary>The surface the drag rays hit, kept <see cref="offsetFromSwipeDetector"/> in front of the boss's head.</summary>
     public BoxCollider? swipeDetector;
 
@@ -102,7 +105,7 @@ public partial class KOV_BossPlayer
         var from = camPoint?.Position ?? hand.Position;
         var duration = SlapTiming.Duration(slapDurations, SwipeStroke.Measure(from, swipeWay), slapDurationFactor);
         _goToRest ??= GoToRest;
-        handPathTween = hand.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, 10).SetEase(Ease.OutQuad).OnComplete(_goToRest);
+        handPathTween = hand.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, StrokeSubdivisions).SetEase(Ease.OutQuad).OnComplete(_goToRest);
         if (handMesh is not null)
         {
             // The hand rolls into the stroke's direction, as the walker's does.

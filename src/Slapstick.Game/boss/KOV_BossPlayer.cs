@@ -90,6 +90,8 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
     protected override void OnCreated()
     {
         mainCam ??= Camera.Main(Runtime);
+        // As the walker's: quick strokes hold a few paths at once until their tweens are recycled.
+        TweenRunner.Of(Runtime).ReservePaths(4, swipeWay.Capacity, StrokeSubdivisions);
         if (handMesh is not null)
             initialHandMeshRot = handMesh.LocalRotation;
     }
