@@ -156,6 +156,8 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
     /// <summary>The gesture hint of the aimed controls.</summary>
     public const string AimTutorial = "HOLD_AND_SWIPE_OMNIDIRECTIONAL";
 
+    public const string AimTutorialText = "HOLD to aim \n RELEASE to slap";
+
     /// <summary>The player's turn: the head shows its spot and the marker pops in.</summary>
     public void StartRound()
     {

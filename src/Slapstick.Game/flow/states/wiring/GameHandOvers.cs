@@ -41,5 +41,5 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
     public override void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay) =>
-        inGameCanvas.ToggleGestureTutorial(show, KOV_Level.TutorialText(phase));
+        inGameCanvas.ToggleGestureTutorial(show, phase == Boss.KOV_BossPlayer.AimTutorial ? Boss.KOV_BossPlayer.AimTutorialText : KOV_Level.TutorialText(phase));
 }
