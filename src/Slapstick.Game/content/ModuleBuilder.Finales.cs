@@ -56,7 +56,8 @@ public sealed partial class ModuleBuilder
         module.bossSection = section.SceneObject;
         module.bossPlayerPoint = Point(parent, "Boss Player Point", new Vector3(0f, 0f, bossPoint.Z - 3.5f));
         module.basicSlapPlayerPoint = Point(parent, "Basic Slap Player Point", new Vector3(0f, 0f, bossPoint.Z - 2.5f));
-        Point(section, "Boss Point", bossPoint, 180f);
+        var bossAt = Point(section, "Boss Point", bossPoint, 180f);
+        module.boss = Boss.BossRig.Build(bossAt, _theme.Name);
     }
 
     void Runway(KOV_EndLevelModule module, ModuleEntry entry, Transform parent)

@@ -102,6 +102,9 @@ public partial class KOV_Player : Player, IPlayerHitSource
     public bool alive = true;
     KOV_Victim? _tempMegaHitPhasePreferedVictim;
 
+    /// <summary>The duel hand that takes over in the boss fight.</summary>
+    public Boss.KOV_BossPlayer? bossPlayer;
+
     /// <summary>Where the player's calls into the level run, states and screens go.</summary>
     public PlayerHandOvers handOvers = new();
 
@@ -168,6 +171,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
             inGameCam.Follow = camPoint;
             inGameCam.LookAt = null;
         }
+        bossPlayer?.Init();
     }
 
     /// <summary>Puts the player at the path's start, full of life, facing along the path, with the hand at rest.</summary>

@@ -41,5 +41,9 @@ public enum CensusKey
     RunwayVictims,
     BestZone,
     PinataPieces,
+    Duels,
+    DuelTurns,
+    DuelsWon,
+    DuelsLost,
     Count,
 }

@@ -19,7 +19,7 @@ namespace Slapstick.Autoplay;
 /// downward stroke, and a slammed victim is left to bounce and slapped while it hangs. Deterministic: it decides
 /// from the game's state and the frame clock only.
 /// </summary>
-internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
+internal sealed partial class AutoplayInput(GameRuntime runtime) : IInputSource
 {
     const float StrokeSeconds = 0.18f;
     const float RestSeconds = 0.55f;
@@ -136,6 +136,11 @@ internal sealed class AutoplayInput(GameRuntime runtime) : IInputSource
     void AimAtTarget(GameLoop loop, float dt)
     {
         var player = loop.Player;
+        if (player.bossPlayer is { playing: true } duel)
+        {
+            FightBoss(duel);
+            return;
+        }
         // The player's own target first; when it has none but the way is blocked, the nearest living victim.
         var target = player.closestVictim ?? Nearest(loop);
         var camera = Camera.Main(runtime);

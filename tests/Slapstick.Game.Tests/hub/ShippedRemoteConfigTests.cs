@@ -26,16 +26,17 @@ public class ShippedRemoteConfigTests
     }
 
     [Fact]
-    public void With_nothing_else_given_the_shipped_file_turns_on_sound_and_a_ten_percent_critical_chance()
+    public void With_nothing_else_given_the_shipped_file_turns_on_sound_boss_levels_and_a_ten_percent_critical_chance()
     {
         using var folder = new TempFolder();
         var values = StartWith(new GameOptions { DataFolder = folder.Path, ShippedRemoteConfig = ShippedFile }, out var warnings);
 
         Assert.True(values.SFX);
         Assert.Equal(10d, values.CRITICAL_CHANCE);
+        Assert.True(values.BOSS_LEVELS);
         // Everything it does not name keeps the code's defaults.
         Assert.Equal(3d, values.PLAYER_SPEED);
-        Assert.False(values.BOSS_LEVELS);
+        Assert.True(values.BOSS_BASIC_SLAP_CONTROLS);
         Assert.Empty(warnings.Lines);
     }
 

@@ -18,6 +18,7 @@ public class PlayCensusTests
         "finales_not_built", "player_hits", "fails", "upgrades_bought", "pieces_detached",
         "interstitials", "rewarded_offered", "rewarded_watched", "rewarded_failed",
         "runway_victims", "best_zone", "pinata_pieces",
+        "duels", "duel_turns", "duels_won", "duels_lost",
     ];
 
     [Fact]

@@ -179,6 +179,7 @@ public static class PlayerRig
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });
+        Boss.DuelHandRig.Build(player);
         return player;
     }
 

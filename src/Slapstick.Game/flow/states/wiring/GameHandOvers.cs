@@ -40,9 +40,12 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
         return null;
     }
 
-    // The boss duel is not in the game yet: reaching the boss point ends the level as an ordinary finale.
+    /// <summary>The walker stands at the duel spot: the duel starts; an arena without a boss ends the level as a plain one, said and counted.</summary>
     public override void StartBossFight(KOV_Level level)
     {
+        var duelHand = (Victims.PlayerLink.Of(level.Runtime).Player as KOV_Player)?.bossPlayer;
+        if (Boss.BossDuel.Start(level, duelHand))
+            return;
         level.EnterFinale(CensusKey.FinaleBoss);
         level.FinishAtPathEnd();
     }
@@ -63,5 +66,5 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
     public override void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay) =>
-        inGameCanvas.ToggleGestureTutorial(show, KOV_Level.TutorialText(phase));
+        inGameCanvas.ToggleGestureTutorial(show, phase == Boss.KOV_BossPlayer.AimTutorial ? Boss.KOV_BossPlayer.AimTutorialText : KOV_Level.TutorialText(phase));
 }

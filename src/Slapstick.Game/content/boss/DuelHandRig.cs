@@ -1,0 +1,112 @@
+using System.Numerics;
+using Slapstick.Game.Boss;
+using Slapstick.Game.Content.Player;
+using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Player;
+using Slapstick.Platform.Maths;
+using Slapstick.Platform.Physics;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Scenes;
+using static Slapstick.Game.Content.Shapes;
+
+namespace Slapstick.Game.Content.Boss;
+
+/// <summary>
+/// The duel hand rig under the walker: its own view pivot at eye height, the drag surface and the slapping hand
+/// of the basic controls, the first-person arms of the aimed controls and the aim marker on its holder.
+/// Distances are metres in the view pivot's frame.
+/// </summary>
+public static class DuelHandRig
+{
+    static readonly Color MarkerColor = Color.FromHex("#FFF14D");
+    static readonly Color Sleeve = Color.FromHex("#3E8EDE");
+
+    /// <summary>Metres the marker is drawn nearer than the head's centre (past the face's front).</summary>
+    public const float MarkerLead = 0.5f;
+
+    public static KOV_BossPlayer Build(KOV_Player walker)
+    {
+        var root = walker.SceneObject;
+        var runtime = root.Runtime;
+        var rig = runtime.CreateObject("Boss Player", root);
+        var camPoint = runtime.CreateObject("Duel camPoint", rig);
+        camPoint.Transform.LocalPosition = new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var view = camPoint.Transform;
+
+        var swipe = runtime.CreateObject("Duel SwipeDetector", camPoint);
+        swipe.Layer = GamePhysicsLayers.Player;
+        swipe.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var swipeDetector = swipe.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(12f, 12f, 0.02f);
+            c.IsTrigger = true;
+        });
+
+        var rest = Point(view, "Duel RestHandPoint", PlayerRig.RestLocalPosition);
+        rest.LocalRotation = Quat.Euler(PlayerRig.RestLocalEuler);
+        var armRoot = Point(view, "Duel FakeArmRoot", new Vector3(0.45f, -0.9f, -0.35f));
+        var hand = runtime.CreateObject("Duel Hand", camPoint);
+        hand.Transform.SetLocalPositionAndRotation(rest.LocalPosition, rest.LocalRotation);
+        var handMesh = runtime.CreateObject("Duel HandMesh", hand);
+        HandModel.Build(handMesh);
+        var capsule = hand.AddComponent<DuelHandCollider>(c => c.radius = 0.15f);
+        var handTop = Point(hand.Transform, "Hand Top", new Vector3(0f, 0.15f, 0f));
+
+        var slapper = runtime.CreateObject("Slapper FPV", camPoint);
+        var right = Arm(slapper.Transform, "Right Arm", 1f);
+        var left = Arm(slapper.Transform, "Left Arm", -1f);
+        var rightCollider = right.SceneObject.AddComponent<DuelHandCollider>();
+        var leftCollider = left.SceneObject.AddComponent<DuelHandCollider>();
+
+        var holder = Point(view, "Tap Detector Holder", new Vector3(0f, 0f, 2f));
+        var marker = Point(holder, "Slap Aim Point", Vector3.Zero);
+        // The aim is scored at the head's depth; the marker is drawn just in front of the face so the head does not hide it.
+        var drawn = Point(marker, "Marker Look", new Vector3(0f, 0f, -MarkerLead));
+        // Discs face the viewer (their up axis turned towards -Z).
+        Part(drawn, "Marker Ring", LowPolyMeshes.Disc, Vector3.Zero, new Vector3(0.13f, 1f, 0.13f), Color.FromHex("#1D1D28"), new Vector3(-90f, 0f, 0f));
+        Part(drawn, "Marker", LowPolyMeshes.Disc, new Vector3(0f, 0f, -0.01f), new Vector3(0.1f, 1f, 0.1f), MarkerColor, new Vector3(-90f, 0f, 0f));
+        Part(drawn, "Marker Dot", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.03f), Color.FromHex("#1D1D28"));
+
+        var walkerHand = walker.hand?.Parent?.SceneObject;
+        var duel = rig.AddComponent<KOV_BossPlayer>(p =>
+        {
+            p.walker = walker;
+            p.walkerHand = walkerHand;
+            p.camPoint = view;
+            p.swipeDetector = swipeDetector;
+            p.hand = hand.Transform;
+            p.handMesh = handMesh.Transform;
+            p.restHandPoint = rest;
+            p.fakeArmRoot = armRoot;
+            p.handCapsuleCollider = capsule;
+            p.soloHandColliders = [capsule];
+            p.rightHandColliders = [rightCollider];
+            p.leftHandColliders = [leftCollider];
+            p.handTop = handTop;
+            p.handCentroid = hand.Transform;
+            p.slapperGO = slapper;
+            p.rightHand = right;
+            p.leftHand = left;
+            p.tapDetectorHolder = holder;
+            p.slapAimPoint = marker;
+            p.impulseSource = walker.camImpulseSource;
+            p.slapDurations = new Vector2(0.22f, 0.42f);
+            p.slapDurationFactor = 40f;
+        });
+        walker.bossPlayer = duel;
+        rig.SetActive(false);
+        return duel;
+    }
+
+    // A first-person forearm with its hand, mirrored for the left.
+    static Transform Arm(Transform parent, string name, float side)
+    {
+        var arm = Point(parent, name, new Vector3(0.24f * side, -0.34f, 0.62f));
+        var handMesh = arm.SceneObject.Runtime.CreateObject(name + " Hand", arm);
+        handMesh.Transform.LocalScale = new Vector3(side, 1f, 1f);
+        handMesh.Transform.LocalRotation = Quat.Euler(-20f, 0f, -25f * side);
+        HandModel.Build(handMesh);
+        Box(arm, "Forearm", new Vector3(0.06f * side, -0.22f, -0.2f), new Vector3(0.13f, 0.13f, 0.45f), Sleeve, new Vector3(-35f, 0f, 0f));
+        return arm;
+    }
+}
