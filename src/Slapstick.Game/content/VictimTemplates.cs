@@ -47,6 +47,7 @@ public static class VictimTemplates
         root.Tag = "Victim";
         var bones = HumanoidRig.Build(root);
         var female = false;
+        (MeshRenderer HeadSkin, VictimFace.Look Face)? face = null;
         if (stickman)
             VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
         else
@@ -54,11 +55,13 @@ public static class VictimTemplates
             var outfits = VictimLooks.Outfits;
             // Picked from the object's id: deterministic, yet different from level to level.
             var index = (int)(Mix((uint)root.Id) % (uint)outfits.Length);
-            VictimLooks.Regular(root.Transform, bones, outfits[index], endLevel ? EndLevelCap : null);
+            face = VictimLooks.Regular(root.Transform, bones, outfits[index], endLevel ? EndLevelCap : null);
             female = VictimLooks.IsFemale(index);
         }
         var rig = VictimRig.Build(root, bones, female);
         var head = bones[(int)HumanoidBone.Head];
+        if (face is { } f && head.SceneObject.GetComponentInChildren<KOV_HeadController>() is { } controller)
+            VictimFace.Build(controller, head, f.HeadSkin, f.Face with { Female = female });
         var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
         // At the chest itself: the hand strokes just before the slap point, so its capsule sinks into the chest.
         var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0f));

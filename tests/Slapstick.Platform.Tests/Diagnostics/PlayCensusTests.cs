@@ -16,6 +16,9 @@ public class PlayCensusTests
         "slow_motions", "freeze_frames", "sounds", "haptics", "camera_effects", "vignettes", "coin_bursts", "coins_landed",
         "energy_balls", "props_broken", "barrels", "finale_plain", "finale_boss", "finale_end_level", "finale_pinata",
         "finales_not_built", "player_hits", "fails",
+        "face_reactions", "face_ears", "face_eyebrows", "face_noses", "face_cheeks", "face_fx", "face_bones", "face_tongues",
+        "face_eyes", "face_black_eyes", "face_crosses", "face_accessories", "face_teeth", "face_masks", "face_bubbles", "face_stains",
+        "bubbles",
     ];
 
     [Fact]
