@@ -27,7 +27,7 @@ public static class VictimFace
     static readonly string[] Words = ["OUCH!", "OOF!", "HEY!"];
 
     /// <summary>What a face is made of: the skin, the brows' colour, and the accessories that can fly off.</summary>
-    public readonly record struct Look(Color Skin, Color Brows, bool Female, SceneObject[] LooseAccessories);
+    public readonly record struct Look(Color Skin, Color Brows, bool Female, SceneObject[] LooseAccessories, VictimCustomization? Customization = null);
 
     /// <summary>Dresses <paramref name="controller"/> (on the head) with the modules of a regular face.</summary>
     public static void Build(KOV_HeadController controller, Transform head, MeshRenderer headSkin, Look look)
@@ -36,6 +36,8 @@ public static class VictimFace
         var right = new List<ReactionModule>();
         var middle = new List<ReactionModule>();
         var eyes = new Eye_RM[2];
+        var maleBrows = new List<SceneObject>();
+        var femaleBrows = new List<SceneObject>();
         var lids = new List<MeshRenderer>();
         var skinRenderers = new List<MeshRenderer> { headSkin };
         foreach (var side in new[] { -1f, 1f })
@@ -45,13 +47,11 @@ public static class VictimFace
             eyes[side > 0f ? 1 : 0] = eye;
             modules.Add(eye);
 
-            var brow = Box(head, "Eyebrow", new Vector3(0.095f * side, 0.185f, 0.235f),
-                new Vector3(look.Female ? 0.1f : 0.12f, look.Female ? 0.02f : 0.032f, 0.03f), look.Brows, new Vector3(0f, 0f, 8f * side));
-            modules.Add(brow.AddComponent<Eyebrow_RM>(b =>
-            {
-                b.normalLocalPos = brow.Transform.LocalPosition;
-                b.hurtedLocalPos = new Vector3(0.1f * side, 0.255f, 0.222f);
-            }));
+            // Thick straight brows and thin arched ones; the look shows one pair by gender.
+            var brow = Brow(head, side, new Vector3(0.12f, 0.032f, 0.03f), 8f, look.Brows, modules);
+            var thinBrow = Brow(head, side, new Vector3(0.1f, 0.018f, 0.025f), -12f, look.Brows, modules);
+            maleBrows.Add(brow);
+            femaleBrows.Add(thinBrow);
 
             var earSize = new Vector3(0.07f, 0.13f, 0.1f);
             var ear = Part(head, "Ear", LowPolyMeshes.SmallSphere, new Vector3(0.245f * side, 0.04f, 0f), earSize, look.Skin * 0.95f);
@@ -73,10 +73,24 @@ public static class VictimFace
         }
 
         // The nose turns on a pivot at its bridge, so a broken nose swings to the side.
-        var nosePivot = Point(head, "Nose", new Vector3(0f, 0.035f, 0.23f));
-        var nose = Part(nosePivot, "Nose Tip", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.035f, 0.018f), new Vector3(0.1f, 0.09f, 0.09f), look.Skin * 0.9f);
-        skinRenderers.Add(nose.GetComponent<MeshRenderer>()!);
-        middle.Add(nosePivot.SceneObject.AddComponent<Nose_RM>(n => n.brokenEulerAngles = new Vector3(-12f, 0f, 42f)));
+        var maleNose = Nose(head, new Vector3(0.1f, 0.09f, 0.09f), look.Skin, middle, skinRenderers);
+        var femaleNose = Nose(head, new Vector3(0.065f, 0.06f, 0.07f), look.Skin, middle, skinRenderers);
+        if (look.Customization is { } customization)
+        {
+            customization.maleEyebrows = maleBrows.ToArray();
+            customization.femaleEyebrows = femaleBrows.ToArray();
+            customization.maleNose = [maleNose];
+            customization.femaleNose = [femaleNose];
+        }
+        else
+        {
+            foreach (var item in femaleBrows)
+                item.SetActive(look.Female);
+            foreach (var item in maleBrows)
+                item.SetActive(!look.Female);
+            femaleNose.SetActive(look.Female);
+            maleNose.SetActive(!look.Female);
+        }
 
         Box(head, "Mouth", new Vector3(0f, -0.09f, 0.225f), new Vector3(0.12f, 0.03f, 0.03f), Mouth);
         middle.Add(Teeth(head));
@@ -124,6 +138,26 @@ public static class VictimFace
         controller.shockWaveLeftPos = leftPoint;
         controller.slapStainCube = stain.Transform;
         controller.slapStainRenderer = stainFade;
+    }
+
+    static SceneObject Brow(Transform head, float side, Vector3 size, float tilt, Color color, List<ReactionModule> modules)
+    {
+        var brow = Box(head, "Eyebrow", new Vector3(0.095f * side, 0.185f, 0.235f), size, color, new Vector3(0f, 0f, tilt * side));
+        modules.Add(brow.AddComponent<Eyebrow_RM>(b =>
+        {
+            b.normalLocalPos = brow.Transform.LocalPosition;
+            b.hurtedLocalPos = new Vector3(0.1f * side, 0.255f, 0.222f);
+        }));
+        return brow;
+    }
+
+    static SceneObject Nose(Transform head, Vector3 size, Color skin, List<ReactionModule> modules, List<MeshRenderer> skinRenderers)
+    {
+        var pivot = Point(head, "Nose", new Vector3(0f, 0.035f, 0.23f));
+        var tip = Part(pivot, "Nose Tip", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.035f, 0.018f), size, skin * 0.9f);
+        skinRenderers.Add(tip.GetComponent<MeshRenderer>()!);
+        modules.Add(pivot.SceneObject.AddComponent<Nose_RM>(n => n.brokenEulerAngles = new Vector3(-12f, 0f, 42f)));
+        return pivot.SceneObject;
     }
 
     static Eye_RM Eye(Transform head, float side, Color skin, List<MeshRenderer> lids)

@@ -32,7 +32,12 @@ public class FaceSkinTextureSetter : Component
     {
         // Every surface takes its own material now, so a hit in play writes values and copies nothing.
         foreach (var renderer in faceRenderers)
-            _ = renderer.Material;
+        {
+            var material = renderer.Material;
+            material.SetVector(ShaderProperty.ShockWavePosition, Vector4.Zero);
+            material.SetFloat(ShaderProperty.ShockWaveRange, 0f);
+            material.SetFloat(ShaderProperty.ShockWaveStrength, 0f);
+        }
         foreach (var renderer in eyelidRenderers)
             _ = renderer.Material;
         CurrentTexture = textureNone;

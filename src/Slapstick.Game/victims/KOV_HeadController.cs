@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Diagnostics;
+using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
@@ -38,6 +39,7 @@ public class KOV_HeadController : Component
     public bool lastSlapCritical;
 
     Action? _hideStain;
+    bool _roomMade;
 
     protected override void OnCreated() => slapStainCube?.SceneObject.SetActive(false);
 
@@ -51,6 +53,27 @@ public class KOV_HeadController : Component
             module.Init(victim);
         foreach (var module in middleReactionModules)
             module.Init(victim);
+        if (!_roomMade)
+        {
+            _roomMade = true;
+            var pieces = new List<Rigidbody>();
+            ForEachModule(m => m.CollectPieces(pieces));
+            if (pieces.Count > 0)
+                DetachablePiece.MakeRoom(victim, pieces, PieceCarrier(victim));
+        }
+    }
+
+    /// <summary>What the pieces knocked off ride on once the dead body sinks: the physical hips when there are some.</summary>
+    static Transform PieceCarrier(Victim victim) => victim is KOV_Victim { physicHips: { } hips } ? hips : victim.Transform;
+
+    void ForEachModule(Action<ReactionModule> action)
+    {
+        foreach (var module in leftReactionModules)
+            action(module);
+        foreach (var module in rightReactionModules)
+            action(module);
+        foreach (var module in middleReactionModules)
+            action(module);
     }
 
     /// <summary>Distributes a hit; an explosion feeds both sides and marks nothing on the skin.</summary>
@@ -102,6 +125,17 @@ public class KOV_HeadController : Component
         crossReplacingWaiting = false;
         slapCount = 0;
         lastSlapCritical = false;
+    }
+
+    /// <summary>The dead body starts to sink: every piece knocked off the face goes down with <paramref name="carrier"/>.</summary>
+    public void SettlePieces(Transform carrier)
+    {
+        foreach (var module in middleReactionModules)
+            module.SettlePieces(carrier);
+        foreach (var module in leftReactionModules)
+            module.SettlePieces(carrier);
+        foreach (var module in rightReactionModules)
+            module.SettlePieces(carrier);
     }
 
     public void CloseEyes()

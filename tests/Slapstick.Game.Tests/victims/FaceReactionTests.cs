@@ -210,9 +210,9 @@ public class FaceReactionTests
     {
         using var face = new Face(life: 100);
         var ear = face.Head.rightReactionModules.OfType<Ear_RM>().Single();
-        var brow = face.Head.rightReactionModules.OfType<Eyebrow_RM>().Single();
+        var brow = face.Head.rightReactionModules.OfType<Eyebrow_RM>().First();
         var cheek = face.Head.rightReactionModules.OfType<Cheek_RM>().Single();
-        var nose = face.Head.middleReactionModules.OfType<Nose_RM>().Single();
+        var nose = face.Head.middleReactionModules.OfType<Nose_RM>().First();
         var tongue = face.Head.middleReactionModules.OfType<Tongue_RM>().Single();
         face.Hit(50);
         Assert.Equal(Vector3.Lerp(ear.normalScale, ear.hurtedScale, 0.5f), ear.Transform.LocalScale);

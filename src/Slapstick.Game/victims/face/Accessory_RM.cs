@@ -38,6 +38,18 @@ public sealed class Accessory_RM : ReactionModule
         }
     }
 
+    public override void CollectPieces(List<Rigidbody> pieces)
+    {
+        if (rb is not null)
+            pieces.Add(rb);
+    }
+
+    public override void SettlePieces(Transform carrier)
+    {
+        if (rb is not null)
+            DetachablePiece.Settle(rb, carrier);
+    }
+
     public override void ReceiveHit(Vector3 hitPos, float strength)
     {
         if (rb is null || victim is null || !rb.IsKinematic || !rb.SceneObject.ActiveInHierarchy || LifePercentage > minPercentageToDisconnect)

@@ -12,6 +12,46 @@ namespace Slapstick.Game.Victims;
 /// </summary>
 public static class DetachablePiece
 {
+    /// <summary>
+    /// Moves every piece to where a throw and the sink will put it, all at once, and back to its place on the
+    /// face: the victim's root and <paramref name="carrier"/> then have room for them all, so knocking them off in
+    /// play grows no list. Run once, when the face is first placed.
+    /// </summary>
+    public static void MakeRoom(Victim victim, List<Rigidbody> pieces, Transform carrier)
+    {
+        foreach (var piece in pieces)
+        {
+            var t = piece.Transform;
+            var parent = t.Parent;
+            var position = t.LocalPosition;
+            var rotation = t.LocalRotation;
+            victim.SetParentForDetachableModule(t);
+            t.SetParent(parent, keepWorldPose: false);
+            t.SetLocalPositionAndRotation(position, rotation);
+        }
+        MakeRoomUnder(victim.Transform, pieces);
+        MakeRoomUnder(carrier, pieces);
+    }
+
+    static void MakeRoomUnder(Transform holder, List<Rigidbody> pieces)
+    {
+        var parents = new Transform?[pieces.Count];
+        var poses = new (Vector3, Quaternion)[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var t = pieces[i].Transform;
+            parents[i] = t.Parent;
+            poses[i] = (t.LocalPosition, t.LocalRotation);
+            t.SetParent(holder, keepWorldPose: false);
+        }
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var t = pieces[i].Transform;
+            t.SetParent(parents[i], keepWorldPose: false);
+            t.SetLocalPositionAndRotation(poses[i].Item1, poses[i].Item2);
+        }
+    }
+
     /// <summary>Holds <paramref name="rb"/> on the face: kinematic, not interpolated, out of the simulation.</summary>
     public static void Attach(Rigidbody rb)
     {
@@ -41,6 +81,17 @@ public static class DetachablePiece
         rb.AddForce(direction * random.Range(force.X, force.Y), ForceMode.Impulse);
         rb.AddTorque(Quat.ToEuler(random.Rotation()) * random.Range(force.X, force.Y), ForceMode.Impulse);
         return true;
+    }
+
+    /// <summary>A thrown piece stops where it lies and rides on <paramref name="carrier"/> from now on.</summary>
+    public static void Settle(Rigidbody rb, Transform carrier)
+    {
+        if (rb.IsKinematic)
+            return;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        Attach(rb);
+        rb.Transform.SetParent(carrier, keepWorldPose: true);
     }
 
     /// <summary>Puts a piece back on the face at its recorded pose.</summary>

@@ -73,6 +73,14 @@ public sealed class Mask_RM : ReactionModule
         fracturedMask?.SetActive(false);
     }
 
+    public override void CollectPieces(List<Rigidbody> pieces) => pieces.AddRange(rbs);
+
+    public override void SettlePieces(Transform carrier)
+    {
+        foreach (var piece in rbs)
+            DetachablePiece.Settle(piece, carrier);
+    }
+
     public override void ReceiveHit(Vector3 hitPos, float strength)
     {
         if (victim is null || !SceneObject.ActiveInHierarchy)

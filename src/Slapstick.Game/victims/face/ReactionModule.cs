@@ -26,6 +26,12 @@ public abstract class ReactionModule : Component
 
     public virtual void ResetModule() { }
 
+    /// <summary>Adds the pieces this module can knock off.</summary>
+    public virtual void CollectPieces(List<Slapstick.Platform.Physics.Rigidbody> pieces) { }
+
+    /// <summary>The dead body sinks: pieces knocked off stop under <paramref name="carrier"/> and go down with it.</summary>
+    public virtual void SettlePieces(Transform carrier) { }
+
     /// <summary>clamp01(1 − life percentage): 0 on a fresh victim, 1 on a dead one.</summary>
     protected float HurtShare => victim is null ? 0f : Math.Clamp(1f - victim.GetLifePercentage(), 0f, 1f);
 

@@ -64,6 +64,14 @@ public sealed class Teeth_RM : ReactionModule
             DetachablePiece.Restore(teethRBs[i], _initialParents[i], _initialLocalPositions[i], _initialLocalRotations[i]);
     }
 
+    public override void CollectPieces(List<Rigidbody> pieces) => pieces.AddRange(teethRBs);
+
+    public override void SettlePieces(Transform carrier)
+    {
+        foreach (var piece in teethRBs)
+            DetachablePiece.Settle(piece, carrier);
+    }
+
     public override void ReceiveHit(Vector3 hitPos, float strength)
     {
         if (victim is null)
