@@ -211,11 +211,11 @@ public static class VictimFace
         var holder = Point(head, "Bubbles", new Vector3(0f, 0.42f, 0.1f));
         for (var i = 0; i < Words.Length; i++)
         {
-            var bubble = Point(holder, "Reaction Bubble", new Vector3((i - 1) * 0.18f, 0f, 0f)).SceneObject;
+            var bubble = Point(holder, "Reaction Bubble", new Vector3((i - 1) * 0.12f, 0f, 0f)).SceneObject;
             var text = bubble.AddComponent<WorldText>(t =>
             {
                 t.Text = Words[i];
-                t.Size = 0.16f;
+                t.Size = 0.09f;
                 t.Color = Color.FromHex("#2B2233");
                 t.OutlineColor = Color.Clear;
                 t.BubbleColor = Color.White;

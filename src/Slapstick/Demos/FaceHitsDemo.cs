@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slapstick.Game.Content;
+using Slapstick.Game.UI;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 
@@ -9,18 +11,24 @@ namespace Slapstick.Demos;
 
 /// <summary>
 /// One victim's face, close up, taking a hit every <see cref="HitEvery"/> frames (left and right in turn,
-/// every other one critical) from full life to death: ears, brows, black eyes, teeth, the cap and the crosses.
+/// every other one critical) from full life to death: ears, brows, black eyes, teeth, the cap and the crosses,
+/// under a life bar that floats each hit's damage.
 /// The frame before each hit (and after the last) shows the face at that life.
 /// </summary>
 internal sealed class FaceHitsDemo : IDemo
 {
-    public const int Life = 5, HitEvery = 45, FirstHit = 30;
+    public const int Life = 100, Damage = 20, HitEvery = 45, FirstHit = 30;
 
     public string Name => "face-hits";
 
-    public string Description => "one victim's face from full life to death, a hit every 45 frames from frame 30";
+    public string Description => "one victim's face and life bar from full life to death, a hit every 45 frames from frame 30";
 
-    public void Configure(GameRuntime runtime) => runtime.Scenes.Add("Face Hits", Build);
+    public void Configure(GameRuntime runtime)
+    {
+        // The life bar is interface: the window draws it only with the interface kit installed.
+        RaylibUi.Install();
+        runtime.Scenes.Add("Face Hits", Build);
+    }
 
     static void Build(GameRuntime runtime)
     {
@@ -29,10 +37,16 @@ internal sealed class FaceHitsDemo : IDemo
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>(c => c.FieldOfView = 40f);
         var arena = VictimArena.Build(runtime, count: 1, life: Life, distance: 2.2f, powerStep: 0);
+        // The life bar a boss wears, here under the victim's chin, with its floating damage numbers.
+        var victim = arena.Victims[0];
+        var bar = LifeFeedbackController.Build(victim.head!, new Vector3(0f, -0.3f, 0.32f));
+        bar.Init(victim.currentLife);
+        bar.Show();
         runtime.CreateObject("Face Hits Demo").AddComponent<Director>(d =>
         {
             d.Arena = arena;
             d.Eye = camera.Transform;
+            d.Bar = bar;
         });
     }
 
@@ -42,6 +56,7 @@ internal sealed class FaceHitsDemo : IDemo
         public Transform? Eye;
         int _frame;
         int _hits;
+        public LifeFeedbackController? Bar;
 
         protected override void OnUpdate()
         {
@@ -54,7 +69,8 @@ internal sealed class FaceHitsDemo : IDemo
                 var head = victim.head!;
                 var side = _hits % 2 == 0 ? 1f : -1f;
                 Arena.Slapper.hand!.Position = head.Position + head.Right * (0.7f * side) + new Vector3(0f, 0.4f, 0f);
-                victim.ReceiveHit(1f, _hits % 2 == 0, false, false);
+                victim.ReceiveHit(Damage, _hits % 2 == 0, false, false);
+                Bar?.SetLife(victim.GetLifePercentage(), victim.currentLife);
                 _hits++;
             }
             if (!victim.alive)

@@ -69,6 +69,7 @@ public static class GameSceneWiring
         var feedback = new ScoreFeedbackSink(runtime, bank);
         VictimFeedback.Of(runtime).Sink = feedback;
         HealthScreen.Build(runtime);
+        BubbleTextFB.Build(runtime);
         screens.Menu.trackCoinsAtLevelStart = value =>
             SdkHub.Of(runtime)?.Analytics.NewDesignEvent("Coins:AtLevelStart:Level_" + (bank.CurrentLevelID + 1).ToString(CultureInfo.InvariantCulture), value);
 
