@@ -19,15 +19,20 @@ public class FaceReactionTests
         public readonly Transform HeadBone;
         public readonly SceneObject Cap;
 
+        public readonly MeshRenderer Skull;
+
         public Face(int life)
         {
             F = new VictimFixture(life: life);
             Head = F.First.Head;
             HeadBone = Head.Transform;
             var skull = Shapes.Part(HeadBone, "Head", LowPolyMeshes.Sphere, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.48f), Color.White);
+            Skull = skull.GetComponent<MeshRenderer>()!;
             Cap = Shapes.Part(HeadBone, "Cap", LowPolyMeshes.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.14f, 0.5f), Color.White);
             VictimFace.Build(Head, HeadBone, skull.GetComponent<MeshRenderer>()!,
                 new VictimFace.Look(Color.FromHex("#F2C9A0"), Color.Black, false, [Cap]));
+            // The fixture's victim was made before its face: hand it the face's skin as a template build does.
+            F.Victim.textureSetter = HeadBone.SceneObject.GetComponent<FaceSkinTextureSetter>();
             Head.Init(F.Victim);
         }
 
@@ -188,9 +193,14 @@ public class FaceReactionTests
         Assert.False(face.F.Victim.alive);
         Assert.All(face.Head.eyes, e => Assert.False(e.Crossed));
         Assert.True(face.Head.crossReplacingWaiting);
+        // The skin keeps its colour through the step: the grey of death waits for its end too.
+        Assert.Equal(1f, face.Skull.SharedMaterial.Saturation);
         face.F.StepSeconds(1.7f);
         Assert.False(face.F.Victim.inSlapStep);
         Assert.All(face.Head.eyes, e => Assert.True(e.Crossed));
+        Assert.Equal(0f, face.Skull.SharedMaterial.Saturation);
+        // The ring of the critical slap does not stay on the skin after the step.
+        Assert.Equal(0f, face.Skull.SharedMaterial.ShockWaveStrength);
         Assert.All(face.Head.eyes, e => Assert.All(e.eyeGos, g => Assert.False(g.ActiveSelf)));
     }
 
@@ -203,6 +213,69 @@ public class FaceReactionTests
         face.Head.Init(face.F.Victim);
         Assert.All(face.Head.eyes, e => Assert.False(e.Crossed));
         Assert.All(face.Head.eyes, e => Assert.False(e.active));
+    }
+
+    [Fact]
+    public void A_critical_slap_step_sends_a_widening_fading_ring_over_the_face_skin()
+    {
+        using var face = new Face(life: 5);
+        face.F.Player.hand!.Position = face.HeadBone.Position + face.HeadBone.Right * 0.3f;
+        face.F.Victim.ReceiveHit(1f, true, true, true);
+        Assert.True(face.F.Victim.inSlapStep);
+        face.F.StepSeconds(0.1f);
+        var material = face.Skull.SharedMaterial;
+        Assert.True(material.ShockWaveStrength > 0f, "no ring on the skin during the slap step");
+        Assert.Equal(face.Head.shockWaveRightPos!.Position, new Vector3(material.ShockWave.X, material.ShockWave.Y, material.ShockWave.Z));
+        var early = material.ShockWave.W;
+        face.F.StepSeconds(0.4f);
+        Assert.True(material.ShockWave.W > early, "the ring does not widen");
+    }
+
+    public static TheoryData<bool, int, int> MaskCases => new()
+    {
+        { false, 25, 0 },  // at or under 30 % every shard drops at once
+        { false, 50, 2 },  // half the life lost: half of the four shards
+        { true, 50, 3 },   // near the hand only: the shard within 0.2 m of it
+    };
+
+    [Theory]
+    [MemberData(nameof(MaskCases))]
+    public void A_mask_cracks_and_sheds_its_shards(bool distanceBased, int life, int left)
+    {
+        using var face = new Face(life: 100);
+        var holder = face.F.Runtime.CreateObject("Mask", face.HeadBone);
+        var intact = face.F.Runtime.CreateObject("Intact", holder.Transform);
+        var fractured = face.F.Runtime.CreateObject("Fractured", holder.Transform);
+        var shards = new Slapstick.Platform.Physics.Rigidbody[4];
+        for (var i = 0; i < shards.Length; i++)
+        {
+            var shard = Shapes.Box(fractured.Transform, "Shard", new Vector3(-0.3f + 0.2f * i, 0f, 0.25f), new Vector3(0.05f, 0.05f, 0.02f), Color.White);
+            shard.AddComponent<Slapstick.Platform.Physics.BoxCollider>();
+            shards[i] = shard.AddComponent<Slapstick.Platform.Physics.Rigidbody>(r => r.Mass = 0.05f);
+        }
+        var mask = holder.AddComponent<Mask_RM>(m =>
+        {
+            m.intactMask = intact;
+            m.fracturedMask = fractured;
+            m.rbs = shards;
+            m.distanceBased = distanceBased;
+        });
+        mask.Init(face.F.Victim);
+        Assert.True(intact.ActiveSelf);
+        Assert.False(fractured.ActiveSelf);
+        face.F.Victim.currentLife = life;
+        mask.ReceiveHit(shards[3].Transform.Position + new Vector3(0f, 0.05f, 0f), 1f);
+        Assert.False(intact.ActiveSelf);
+        Assert.True(fractured.ActiveSelf);
+        Assert.Equal(left, mask.InPlace);
+        mask.Init(face.F.Victim);
+        Assert.Equal(4, mask.InPlace);
+        Assert.True(intact.ActiveSelf);
+        // An inactive mask ignores hits.
+        holder.SetActive(false);
+        face.F.Victim.currentLife = 0;
+        mask.ReceiveHit(Vector3.Zero, 1f);
+        Assert.Equal(4, mask.InPlace);
     }
 
     [Fact]
