@@ -62,7 +62,7 @@ public static class VictimFace
                 e.hurtedScale = new Vector3(0.12f, 0.21f, 0.17f);
             }));
 
-            var cheek = Part(head, "Cheek", LowPolyMeshes.SmallSphere, new Vector3(0.14f * side, -0.045f, 0.19f),
+            var cheek = Part(head, "Cheek", LowPolyMeshes.FaceSphere, new Vector3(0.14f * side, -0.045f, 0.19f),
                 new Vector3(0.07f, 0.05f, 0.04f), Color.Lerp(look.Skin, Stain, 0.3f));
             modules.Add(cheek.AddComponent<Cheek_RM>(c =>
             {
@@ -166,7 +166,7 @@ public static class VictimFace
         var group = Point(head, "Eye", new Vector3(x, 0.08f, 0.2f));
         var white = Part(group, "Eye White", LowPolyMeshes.SmallSphere, Vector3.Zero, new Vector3(0.15f, 0.17f, 0.1f), EyeWhite);
         var pupil = Part(group, "Pupil", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.01f, 0.048f), new Vector3(0.065f, 0.075f, 0.03f), Pupil);
-        var black = Part(group, "Black Eye", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.005f, -0.012f), new Vector3(0.22f, 0.24f, 0.09f), Bruise);
+        var black = Part(group, "Black Eye", LowPolyMeshes.FaceSphere, new Vector3(0f, -0.005f, -0.012f), new Vector3(0.22f, 0.24f, 0.09f), Bruise);
         black.SetActive(false);
         var cross = Point(group, "Cross", new Vector3(0f, 0f, 0.052f)).SceneObject;
         Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.13f, 0.028f, 0.02f), Cross, new Vector3(0f, 0f, 45f));
@@ -175,7 +175,7 @@ public static class VictimFace
 
         // The lid hangs from the eye's top: its height (the pivot's y scale) is how far it covers the eye.
         var lidPivot = Point(group, "Lids", new Vector3(0f, 0.087f, 0.006f));
-        var lid = Part(lidPivot, "Lid", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.087f, 0f), new Vector3(0.165f, 0.178f, 0.13f), skin);
+        var lid = Part(lidPivot, "Lid", LowPolyMeshes.FaceSphere, new Vector3(0f, -0.087f, 0f), new Vector3(0.165f, 0.178f, 0.13f), skin);
         lids.Add(lid.GetComponent<MeshRenderer>()!);
         var lidsAnim = lidPivot.SceneObject.AddComponent<EyeLids>();
         lidsAnim.Rest();

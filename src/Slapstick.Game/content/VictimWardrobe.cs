@@ -35,7 +35,7 @@ public static class VictimWardrobe
         var moustache = Box(head, "Moustache", new Vector3(0f, -0.055f, 0.245f), new Vector3(0.15f, 0.035f, 0.03f), hair);
         var earrings = Point(head, "Earrings", Vector3.Zero).SceneObject;
         foreach (var side in new[] { -1f, 1f })
-            Part(earrings.Transform, "Earring", LowPolyMeshes.SmallSphere, new Vector3(0.25f * side, -0.05f, 0.02f), new Vector3(0.04f, 0.04f, 0.04f), Gold);
+            Part(earrings.Transform, "Earring", LowPolyMeshes.FaceSphere, new Vector3(0.25f * side, -0.05f, 0.02f), new Vector3(0.04f, 0.04f, 0.04f), Gold);
         look.maleFaceAccessories = [glasses, sunglasses, moustache];
         look.femaleFaceAccessories = [glasses, sunglasses, earrings];
         loose.Add(glasses);
