@@ -105,16 +105,6 @@ public static class VictimFace
             middle.Add(Loose(accessory));
         middle.Add(Bubbles(head));
 
-        var shockWave = Point(head, "Shock Wave", new Vector3(0f, 0.05f, 0.15f));
-        shockWave.LocalScale = Vector3.Zero;
-        var rightPoint = Point(head, "Shock Wave Right", new Vector3(0.2f, -0.01f, 0.15f), 50f);
-        var leftPoint = Point(head, "Shock Wave Left", new Vector3(-0.2f, -0.01f, 0.15f), -50f);
-        var stain = Box(rightPoint, "Slap Stain", new Vector3(0f, 0f, 0.004f), new Vector3(0.13f, 0.15f, 0.01f), Stain);
-        var stainRenderer = stain.GetComponent<MeshRenderer>()!;
-        stainRenderer.Material.Blend = MaterialBlend.Transparent;
-        var stainFade = stain.AddComponent<SlapStain>(s => s.slapStainRenderer = stainRenderer);
-        stain.SetActive(false);
-
         var faceSkin = head.SceneObject.AddComponent<FaceSkinTextureSetter>(f =>
         {
             f.faceRenderers = skinRenderers.ToArray();
@@ -133,6 +123,63 @@ public static class VictimFace
         controller.rightReactionModules = right.ToArray();
         controller.middleReactionModules = middle.ToArray();
         controller.eyes = eyes;
+        MarkPoints(controller, head);
+    }
+
+    /// <summary>The stickman's plainer face: its dot eyes turn black and cross, its cap flies, and it has the bubbles, stain and ring.</summary>
+    public static void BuildStickman(KOV_HeadController controller, Transform head, MeshRenderer headSkin, SceneObject[] dots, SceneObject? cap)
+    {
+        var eyes = new Eye_RM[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var dot = dots[i];
+            var black = Part(head, "Black Eye", LowPolyMeshes.FaceSphere, dot.Transform.LocalPosition - new Vector3(0f, 0f, 0.01f),
+                new Vector3(0.14f, 0.16f, 0.05f), Bruise);
+            black.SetActive(false);
+            var cross = Point(head, "Cross", dot.Transform.LocalPosition + new Vector3(0f, 0f, 0.02f)).SceneObject;
+            Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.1f, 0.022f, 0.02f), Cross, new Vector3(0f, 0f, 45f));
+            Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.1f, 0.022f, 0.02f), Cross, new Vector3(0f, 0f, -45f));
+            cross.SetActive(false);
+            eyes[i] = dot.AddComponent<Eye_RM>(e =>
+            {
+                e.eyeGos = [dot];
+                e.crossGo = cross;
+                e.blackEye = black;
+            });
+        }
+        var middle = new List<ReactionModule>();
+        if (cap is not null)
+            middle.Add(Loose(cap));
+        middle.Add(Bubbles(head));
+        head.SceneObject.AddComponent<FaceSkinTextureSetter>(f =>
+        {
+            f.faceRenderers = [headSkin];
+            f.leftEye = eyes[0];
+            f.rightEye = eyes[1];
+            f.textureNone = headSkin.Color;
+            f.textureLeft = Color.Lerp(headSkin.Color, Bruise, 0.12f);
+            f.textureRight = f.textureLeft;
+            f.textureBoth = Color.Lerp(headSkin.Color, Bruise, 0.24f);
+        });
+        controller.leftReactionModules = [eyes[0]];
+        controller.rightReactionModules = [eyes[1]];
+        controller.middleReactionModules = middle.ToArray();
+        controller.eyes = eyes;
+        MarkPoints(controller, head);
+    }
+
+    /// <summary>The shock wave's centre and side points and the stain, shared by both faces.</summary>
+    static void MarkPoints(KOV_HeadController controller, Transform head)
+    {
+        var shockWave = Point(head, "Shock Wave", new Vector3(0f, 0.05f, 0.15f));
+        shockWave.LocalScale = Vector3.Zero;
+        var rightPoint = Point(head, "Shock Wave Right", new Vector3(0.2f, -0.01f, 0.15f), 50f);
+        var leftPoint = Point(head, "Shock Wave Left", new Vector3(-0.2f, -0.01f, 0.15f), -50f);
+        var stain = Box(rightPoint, "Slap Stain", new Vector3(0f, 0f, 0.004f), new Vector3(0.13f, 0.15f, 0.01f), Stain);
+        var stainRenderer = stain.GetComponent<MeshRenderer>()!;
+        stainRenderer.Material.Blend = MaterialBlend.Transparent;
+        var stainFade = stain.AddComponent<SlapStain>(s => s.slapStainRenderer = stainRenderer);
+        stain.SetActive(false);
         controller.shockWavePoint = shockWave;
         controller.shockWaveRightPos = rightPoint;
         controller.shockWaveLeftPos = leftPoint;

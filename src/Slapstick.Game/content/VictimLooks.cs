@@ -113,7 +113,8 @@ public static class VictimLooks
     }
 
     /// <summary>The stickman: thin grey capsules and a round head.</summary>
-    public static void Stickman(Transform root, Transform[] bones, Color? capColor = null)
+    /// <summary>Returns the head's skin, its two eyes (left, right) and its cap, for <see cref="VictimFace.BuildStickman"/>.</summary>
+    public static (MeshRenderer Skull, SceneObject[] Eyes, SceneObject? Cap) Stickman(Transform root, Transform[] bones, Color? capColor = null)
     {
         var grey = Color.FromHex("#9AA0A8");
         var dark = Color.FromHex("#6E737B");
@@ -123,16 +124,19 @@ public static class VictimLooks
         Part(B(HumanoidBone.Chest), "Shoulder Bar", LowPolyMeshes.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.08f, 0.46f, 0.08f), grey, new Vector3(0f, 0f, 90f));
         Part(B(HumanoidBone.Hips), "Hip Bar", LowPolyMeshes.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(0.08f, 0.26f, 0.08f), grey, new Vector3(0f, 0f, 90f));
         var head = B(HumanoidBone.Head);
-        Part(head, "Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.08f, 0f), new Vector3(0.42f, 0.42f, 0.42f), grey);
-        foreach (var side in new[] { -1f, 1f })
-            Part(head, "Eye", LowPolyMeshes.SmallSphere, new Vector3(0.08f * side, 0.11f, 0.18f), new Vector3(0.08f, 0.1f, 0.05f), Color.FromHex("#2B2E33"));
+        var skull = Part(head, "Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.08f, 0f), new Vector3(0.42f, 0.42f, 0.42f), grey);
+        var eyes = new SceneObject[2];
+        for (var i = 0; i < 2; i++)
+            eyes[i] = Part(head, "Eye", LowPolyMeshes.SmallSphere, new Vector3(0.08f * (i * 2 - 1), 0.11f, 0.18f), new Vector3(0.08f, 0.1f, 0.05f), Color.FromHex("#2B2E33"));
+        SceneObject? hat = null;
         if (capColor is { } cap)
-            Part(head, "Cap", LowPolyMeshes.Cylinder, new Vector3(0f, 0.28f, 0f), new Vector3(0.42f, 0.1f, 0.42f), cap);
+            hat = Part(head, "Cap", LowPolyMeshes.Cylinder, new Vector3(0f, 0.28f, 0f), new Vector3(0.42f, 0.1f, 0.42f), cap);
         foreach (var bone in new[] { HumanoidBone.UpperArmL, HumanoidBone.LowerArmL, HumanoidBone.UpperArmR, HumanoidBone.LowerArmR })
             Part(B(bone), "Limb", LowPolyMeshes.Cylinder, new Vector3(0f, -0.13f, 0f), new Vector3(0.07f, 0.27f, 0.07f), grey);
         foreach (var bone in new[] { HumanoidBone.UpperLegL, HumanoidBone.LowerLegL, HumanoidBone.UpperLegR, HumanoidBone.LowerLegR })
             Part(B(bone), "Limb", LowPolyMeshes.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(0.08f, 0.42f, 0.08f), grey);
         foreach (var bone in new[] { HumanoidBone.HandL, HumanoidBone.HandR, HumanoidBone.FootL, HumanoidBone.FootR })
             Part(B(bone), "End", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.02f, 0f), new Vector3(0.11f, 0.11f, 0.11f), dark);
+        return (skull.GetComponent<MeshRenderer>()!, eyes, hat);
     }
 }

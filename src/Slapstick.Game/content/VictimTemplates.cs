@@ -51,14 +51,20 @@ public static class VictimTemplates
         (MeshRenderer HeadSkin, VictimFace.Look Face)? face = null;
         // Drawn from the object's id: deterministic, yet different from level to level and from the run's random.
         var seed = Mix((uint)root.Id);
+        (MeshRenderer Skull, SceneObject[] Eyes, SceneObject? Cap)? stick = null;
         if (stickman)
-            VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
+            stick = VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
         else
             face = VictimLooks.Regular(root.Transform, bones, seed, look, endLevel ? EndLevelCap : null);
         var rig = VictimRig.Build(root, bones, look);
         var head = bones[(int)HumanoidBone.Head];
-        if (face is { } f && head.SceneObject.GetComponentInChildren<KOV_HeadController>(includeInactive: true) is { } controller)
-            VictimFace.Build(controller, head, f.HeadSkin, f.Face with { Customization = look });
+        if (head.SceneObject.GetComponentInChildren<KOV_HeadController>(includeInactive: true) is { } controller)
+        {
+            if (face is { } f)
+                VictimFace.Build(controller, head, f.HeadSkin, f.Face with { Customization = look });
+            else if (stick is { } s)
+                VictimFace.BuildStickman(controller, head, s.Skull, s.Eyes, s.Cap);
+        }
         look.SkinningRandomizer(new SeededRandom((int)(Mix(seed ^ 0x9E3779B9u) & 0x7FFFFFFF)));
         var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
         // At the chest itself: the hand strokes just before the slap point, so its capsule sinks into the chest.

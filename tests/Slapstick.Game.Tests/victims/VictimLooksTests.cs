@@ -81,6 +81,23 @@ public class VictimLooksTests
         Assert.False(look.IsFemale);
     }
 
+    [Theory]
+    [InlineData(0)] // regular
+    [InlineData(1)] // stickman
+    [InlineData(2)] // end-level
+    [InlineData(3)] // end-level stickman
+    public void Every_template_wears_a_reacting_face_with_eyes_that_cross_and_bubbles(int index)
+    {
+        using var runtime = new GameRuntime(seed: 7, settings: SettingsStore.InMemory());
+        var victim = runtime.Instantiate(VictimTemplates.Register(runtime)[index]);
+        var face = victim.GetComponentInChildren<KOV_HeadController>(includeInactive: true)!;
+        Assert.Equal(2, face.eyes.Length);
+        Assert.Single(face.middleReactionModules.OfType<ReactionBubble_RM>());
+        Assert.NotNull(face.slapStainCube);
+        Assert.All(face.eyes, e => Assert.NotNull(e.crossGo));
+        Assert.NotNull(victim.GetComponentInChildren<FaceSkinTextureSetter>(includeInactive: true));
+    }
+
     [Fact]
     public void A_crowd_of_twenty_regular_victims_shows_at_least_twelve_different_looks()
     {
