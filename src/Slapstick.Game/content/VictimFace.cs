@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
@@ -276,6 +277,7 @@ public static class VictimFace
     /// <summary>A piece that can fly off: a light box body with its collider, held on the face until thrown.</summary>
     static Rigidbody Body(SceneObject piece, float mass)
     {
+        piece.Layer = GamePhysicsLayers.FacePieces;
         piece.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
         var rb = piece.AddComponent<Rigidbody>(r =>
         {
