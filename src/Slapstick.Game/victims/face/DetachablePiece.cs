@@ -31,6 +31,16 @@ public static class DetachablePiece
         }
         MakeRoomUnder(victim.Transform, pieces);
         MakeRoomUnder(carrier, pieces);
+        // Each piece's body and shapes are made now and kept aside while it is held: a throw only switches them on.
+        foreach (var piece in pieces)
+        {
+            piece.Enabled = true;
+            if (piece.SceneObject.GetComponent<Collider>() is { } collider)
+                collider.Enabled = true;
+        }
+        PhysicsWorld.Of(victim.Runtime).ResolvePending();
+        foreach (var piece in pieces)
+            Attach(piece);
     }
 
     static void MakeRoomUnder(Transform holder, List<Rigidbody> pieces)
@@ -58,6 +68,9 @@ public static class DetachablePiece
         rb.IsKinematic = true;
         rb.Interpolate = false;
         rb.Enabled = false;
+        // A collider without its body would stand in the world as a static one, dragged along with the head.
+        if (rb.SceneObject.GetComponent<Collider>() is { } collider)
+            collider.Enabled = false;
     }
 
     /// <summary>
@@ -73,6 +86,8 @@ public static class DetachablePiece
         var random = victim.Runtime.Random;
         victim.SetParentForDetachableModule(rb.Transform);
         rb.Enabled = true;
+        if (rb.SceneObject.GetComponent<Collider>() is { } collider)
+            collider.Enabled = true;
         rb.Interpolate = true;
         rb.IsKinematic = false;
         var root = victim.Transform;
