@@ -76,6 +76,21 @@ public class FaceReactionTests
     }
 
     [Fact]
+    public void A_tooth_in_the_mouth_is_nowhere_in_the_physics_world_until_it_is_knocked_out()
+    {
+        using var face = new Face(life: 100);
+        var world = Slapstick.Platform.Physics.PhysicsWorld.Of(face.F.Runtime);
+        var tooth = face.Teeth.teethRBs[0];
+        face.F.StepSeconds(0.1f);
+        bool Hit() => world.Raycast(tooth.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, 2f) && hit.Collider.SceneObject == tooth.SceneObject;
+        // Held, it must neither block rays nor push ragdolls as a static box dragged along with the head.
+        Assert.False(Hit());
+        face.Hit(0);
+        face.F.StepSeconds(0.02f);
+        Assert.True(Hit());
+    }
+
+    [Fact]
     public void Teeth_already_out_are_not_thrown_twice_as_life_keeps_falling()
     {
         using var face = new Face(life: 100);
