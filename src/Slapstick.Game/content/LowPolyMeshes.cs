@@ -11,6 +11,7 @@ public static class LowPolyMeshes
 {
     static Mesh? _sphere;
     static Mesh? _smallSphere;
+    static Mesh? _faceSphere;
     static Mesh? _cylinder;
     static Mesh? _disc;
 
@@ -19,6 +20,9 @@ public static class LowPolyMeshes
 
     /// <summary>A sphere of diameter 1, 5 rings by 8 segments (80 triangles), for eyes and hands.</summary>
     public static Mesh SmallSphere => _smallSphere ??= BuildSphere("TinySphere", 5, 8);
+
+    /// <summary>A sphere of diameter 1, 4 rings by 6 segments (36 triangles), for the small soft parts of faces (lids, cheeks).</summary>
+    public static Mesh FaceSphere => _faceSphere ??= BuildSphere("FaceSphere", 4, 6);
 
     /// <summary>A closed cylinder of diameter 1 and height 1 along Y, centred on the origin (12 sides).</summary>
     public static Mesh Cylinder => _cylinder ??= BuildCylinder(12);

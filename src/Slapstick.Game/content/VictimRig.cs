@@ -35,7 +35,7 @@ public static class VictimRig
     static readonly Lazy<Dictionary<string, AnimationClip>> HitClips = new(BuildHitClips);
 
     /// <summary>Builds the parts under <paramref name="root"/>; the returned action sets them on the victim component.</summary>
-    public static Action<KOV_Victim> Build(SceneObject root, Transform[] bones, bool female)
+    public static Action<KOV_Victim> Build(SceneObject root, Transform[] bones, VictimCustomization look)
     {
         var runtime = root.Runtime;
         Transform B(HumanoidBone bone) => bones[(int)bone];
@@ -102,7 +102,6 @@ public static class VictimRig
 
         var head = B(HumanoidBone.Head);
         var face = runtime.CreateObject("Face", head).AddComponent<KOV_HeadController>();
-        var look = root.AddComponent<VictimCustomization>(c => c.female = female);
         var stars = Effect(head, "Stunned Stars", new Vector3(0f, 0.35f, 0f));
         var megaTrigger = Effect(root.Transform, "Mega Hit Trigger FX", Vector3.Zero);
         var megaPouff = Effect(root.Transform, "Mega Hit Ground FX", Vector3.Zero);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
@@ -46,19 +47,25 @@ public static class VictimTemplates
     {
         root.Tag = "Victim";
         var bones = HumanoidRig.Build(root);
-        var female = false;
+        var look = root.AddComponent<VictimCustomization>();
+        (MeshRenderer HeadSkin, VictimFace.Look Face)? face = null;
+        // Drawn from the object's id: deterministic, yet different from level to level and from the run's random.
+        var seed = Mix((uint)root.Id);
+        (MeshRenderer Skull, SceneObject[] Eyes, SceneObject? Cap)? stick = null;
         if (stickman)
-            VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
+            stick = VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);
         else
-        {
-            var outfits = VictimLooks.Outfits;
-            // Picked from the object's id: deterministic, yet different from level to level.
-            var index = (int)(Mix((uint)root.Id) % (uint)outfits.Length);
-            VictimLooks.Regular(root.Transform, bones, outfits[index], endLevel ? EndLevelCap : null);
-            female = VictimLooks.IsFemale(index);
-        }
-        var rig = VictimRig.Build(root, bones, female);
+            face = VictimLooks.Regular(root.Transform, bones, seed, look, endLevel ? EndLevelCap : null);
+        var rig = VictimRig.Build(root, bones, look);
         var head = bones[(int)HumanoidBone.Head];
+        if (head.SceneObject.GetComponentInChildren<KOV_HeadController>(includeInactive: true) is { } controller)
+        {
+            if (face is { } f)
+                VictimFace.Build(controller, head, f.HeadSkin, f.Face with { Customization = look });
+            else if (stick is { } s)
+                VictimFace.BuildStickman(controller, head, s.Skull, s.Eyes, s.Cap);
+        }
+        look.SkinningRandomizer(new SeededRandom((int)(Mix(seed ^ 0x9E3779B9u) & 0x7FFFFFFF)));
         var view = Shapes.Point(head, "View Point", new Vector3(0f, 0.05f, 0f));
         // At the chest itself: the hand strokes just before the slap point, so its capsule sinks into the chest.
         var slap = Shapes.Point(bones[(int)HumanoidBone.Chest], "Slap Point", new Vector3(0f, 0.05f, 0f));

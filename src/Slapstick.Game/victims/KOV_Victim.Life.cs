@@ -305,6 +305,8 @@ public partial class KOV_Victim
             body.IsKinematic = true;
             body.DetectCollisions = false;
         }
+        // The teeth and hats knocked off go down with the body instead of staying on the floor.
+        headController?.SettlePieces(physicHips ?? Transform);
         _sinkStartY = (physicHips ?? Transform).LocalPosition.Y;
         _sinkTween.Restart(Timers, 1f, realTime: false);
     }

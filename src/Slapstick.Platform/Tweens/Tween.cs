@@ -318,6 +318,16 @@ internal sealed partial class Tween
     }
 
     /// <summary>Back to the defaults for the next user (the generation has already moved on).</summary>
+    /// <summary>Drops the references a retired tween holds (its target, accessors, curve and callbacks); the rest waits for <see cref="Reset"/>.</summary>
+    internal void ForgetReferences()
+    {
+        SetTarget(null);
+        TargetTransform = null;
+        Getter = Setter = null;
+        EaseCurve = null;
+        OnStart = OnUpdate = OnStepComplete = OnComplete = OnKill = null;
+    }
+
     internal void Reset()
     {
         Parent = null;

@@ -112,10 +112,18 @@ public sealed class TweenRunner : IDisposable
         }
     }
 
+    // A pooled tween lets go of what it moved and whom it called: waiting in the pool it would keep a finished
+    // level's objects alive until it is next handed out.
+    void Free(Tween tween)
+    {
+        tween.ForgetReferences();
+        _free.Push(tween);
+    }
+
     internal void OnRetired(Tween tween)
     {
         if (tween.Parent is not null && !tween.Listed)
-            _free.Push(tween);
+            Free(tween);
         else
             _needsSweep = true;
     }
@@ -225,7 +233,7 @@ public sealed class TweenRunner : IDisposable
             if (!tween.InUse)
             {
                 tween.Listed = false;
-                _free.Push(tween);
+                Free(tween);
             }
             else if (tween.Parent is not null)
             {
@@ -252,7 +260,7 @@ public sealed class TweenRunner : IDisposable
             }
             tween.Listed = false;
             if (!tween.InUse)
-                _free.Push(tween);
+                Free(tween);
         }
         list.RemoveRange(write, list.Count - write);
     }

@@ -145,10 +145,12 @@ public class VictimLifeTests
         var red = Slapstick.Platform.Rendering.Color.FromHex("#F26B5B");
         var renderers = f.Victims.Select(v => v.Victim.SceneObject.AddComponent<Slapstick.Platform.Rendering.MeshRenderer>(r => r.Color = red)).ToArray();
         f.Victim.ReceiveHit(1f, false, true, true);
-        Assert.NotEqual(red, renderers[0].Color);
-        Assert.Equal(renderers[0].Color.R, renderers[0].Color.G);
+        // The surface is drawn without colour (its saturation), and keeps its own colour for the way back.
+        Assert.Equal(0f, renderers[0].SharedMaterial.Saturation);
+        Assert.Equal(1f, renderers[1].SharedMaterial.Saturation);
         Assert.Equal(red, renderers[1].Color);
         f.Victim.OnDespawn();
+        Assert.Equal(1f, renderers[0].SharedMaterial.Saturation);
         Assert.Equal(red, renderers[0].Color);
     }
 

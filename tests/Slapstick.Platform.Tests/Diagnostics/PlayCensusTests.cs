@@ -19,6 +19,9 @@ public class PlayCensusTests
         "interstitials", "rewarded_offered", "rewarded_watched", "rewarded_failed",
         "runway_victims", "best_zone", "pinata_pieces",
         "duels", "duel_turns", "duels_won", "duels_lost",
+        "face_reactions", "face_ears", "face_eyebrows", "face_noses", "face_cheeks", "face_fx", "face_bones", "face_tongues",
+        "face_eyes", "face_black_eyes", "face_crosses", "face_accessories", "face_teeth", "face_masks", "face_bubbles", "face_stains",
+        "bubbles",
     ];
 
     [Fact]

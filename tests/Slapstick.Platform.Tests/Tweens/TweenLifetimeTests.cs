@@ -170,4 +170,35 @@ public class TweenLifetimeTests
         }
         Assert.Equal(0, runner.ActiveCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_back_in_the_pool_keeps_neither_its_target_nor_what_its_callbacks_hold(bool killed)
+    {
+        using var runtime = new GameRuntime();
+        var (target, held) = TweenOnADestroyedObject(runtime, killed);
+        // The tween sits in the pool, not handed out again: nothing of the destroyed object may stay reachable.
+        runtime.StepFrames(3, 1f / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(target.IsAlive, "the pooled tween keeps its target alive");
+        Assert.False(held.IsAlive, "the pooled tween keeps its callback's captures alive");
+    }
+
+    // Not inlined, so no strong reference outlives the call on the test's stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference Target, WeakReference Held) TweenOnADestroyedObject(GameRuntime runtime, bool killed)
+    {
+        var box = runtime.CreateObject("box").Transform;
+        var payload = new object();
+        var handle = box.TweenScale(2f, 0.1f).OnComplete(() => GC.KeepAlive(payload));
+        if (killed)
+            handle.Kill();
+        else
+            runtime.StepSeconds(0.2f);
+        box.SceneObject.Destroy();
+        return (new WeakReference(box), new WeakReference(payload));
+    }
 }

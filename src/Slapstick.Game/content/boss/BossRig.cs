@@ -32,7 +32,7 @@ public static class BossRig
         body.Transform.LocalScale = new Vector3(Scale);
         var bones = HumanoidRig.Build(body);
         var outfit = BossLooks.OutfitOf(chapter);
-        VictimLooks.Regular(body.Transform, bones, outfit);
+        BossBody.Build(body.Transform, bones, outfit);
         Transform B(HumanoidBone b) => bones[(int)b];
         Part(B(HumanoidBone.Hips), "Belt", LowPolyMeshes.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.46f, 0.09f, 0.31f), BossLooks.BeltOf(chapter));
         Box(B(HumanoidBone.Hips), "Belt Plate", new Vector3(0f, 0.09f, 0.16f), new Vector3(0.16f, 0.11f, 0.03f), Color.FromHex("#FFE98A"));

@@ -45,6 +45,9 @@ public static class GamePhysicsLayers
     /// <summary>A victim's ragdoll after a hit while down (and dead end-level victims).</summary>
     public const int VictimHitOnGround = 19;
 
+    /// <summary>Teeth, hats and shards knocked off a face: they fall on floors and walls and touch nothing else.</summary>
+    public const int FacePieces = 20;
+
     /// <summary>Layers a victim stands on.</summary>
     public static int GroundMask => LayerMask.Of(Ground);
 
@@ -65,6 +68,12 @@ public static class GamePhysicsLayers
         layers.IgnoreLayerCollision(Prop, Player);
         layers.IgnoreLayerCollision(Prop, VictimKnocked);
         layers.IgnoreLayerCollision(Prop, VictimHitOnGround);
+        // A tooth must not trip a victim or keep a ragdoll's contacts busy.
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if (layer != Ground && layer != Wall)
+                layers.IgnoreLayerCollision(FacePieces, layer);
+        }
     }
 
     /// <summary>

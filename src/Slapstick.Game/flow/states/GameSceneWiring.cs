@@ -76,6 +76,7 @@ public static class GameSceneWiring
         AdsScreen.Build(runtime);
         AdsSettingSwitch.Build(screens.Menu.Transform, runtime.Settings);
         screens.Menu.trackCoinsAtLevelStart = analytics.Track_CoinsAtLevelStart;
+        BubbleTextFB.Build(runtime);
 
         var loader = LevelStage.Create(runtime, levels);
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);

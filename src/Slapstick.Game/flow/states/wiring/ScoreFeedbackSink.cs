@@ -6,6 +6,7 @@ using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
 using Slapstick.Game.Player;
+using Slapstick.Game.UI;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 
@@ -13,7 +14,7 @@ namespace Slapstick.Game.Flow.GameStates.Wiring;
 
 /// <summary>
 /// What victims report, as the game scene answers it: the score and the combo counter, the slap kinds to
-/// analytics, the face focus and the slap-step snap, and the mega hit's zoom out and back.
+/// analytics, the face focus and the slap-step snap, the word bubble, and the mega hit's zoom out and back.
 /// </summary>
 public sealed class ScoreFeedbackSink : IVictimFeedback
 {
@@ -41,7 +42,7 @@ public sealed class ScoreFeedbackSink : IVictimFeedback
         KOV_SlapStepCam.Instance.SetInstantPos();
     }
 
-    public void ToggleBubble(bool goodMove, float duration) { }
+    public void ToggleBubble(bool goodMove, float duration) => BubbleTextFB.Instance.Toggle(goodMove, duration);
 
     // The tutorial holds the wide view until the mega slap; in play it widens and comes back by itself.
     public void MegaHitCamera(bool tutorial)

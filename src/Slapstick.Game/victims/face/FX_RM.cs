@@ -1,0 +1,18 @@
+using System.Numerics;
+using Slapstick.Platform.Diagnostics;
+
+namespace Slapstick.Game.Victims;
+
+/// <summary>Plays an effect (sweat drops, a spark) on every hit of its side.</summary>
+public sealed class FX_RM : ReactionModule
+{
+    public VictimFx? fx;
+
+    protected override CensusKey CensusKey => CensusKey.FaceFx;
+
+    public override void ReceiveHit(Vector3 hitPos, float strength)
+    {
+        fx?.Play();
+        CountReaction();
+    }
+}
