@@ -1,5 +1,6 @@
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Hub;
+using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game;
@@ -25,5 +26,7 @@ public static class GameSetup
         runtime.Scenes.Add("Loading", LoadingScene.Build);
         runtime.Scenes.Add("Game", GameScene.Build);
         SdkHub.Start(runtime, options);
+        // Leaving a level from the pause screen: the game scene again, which opens on the menu of the current level.
+        PauseMenu.For(runtime).QuitToMenu = () => runtime.LoadScene(GameSceneIndex);
     }
 }

@@ -43,6 +43,9 @@ internal static class GameLauncher
             return 1;
         }
 
+        if (!TryStartScreen(options.Show, out var startScreen))
+            return Refuse($"--show takes pause, settings, reset, help or stats, not '{options.Show}'");
+
         if (options.RecordPath is { } recordPath && !LaunchPaths.CheckRecordFile(recordPath, out var recordProblem))
             return Refuse(recordProblem);
 
@@ -69,6 +72,9 @@ internal static class GameLauncher
         var remoteConfig = replay is not null ? ReplayLaunch.RemoteConfigFrom(replay.Header, dataFolder) : options.RemoteConfig;
         // A replay carries the configuration it was recorded with (or none), so the shipped one must not slip in.
         var shippedConfig = replay is not null ? null : ShippedRemoteConfig();
+        // A replay's save is the recorded one, kept exactly as it was.
+        if (replay is null)
+            settings.SetString(GameInfo.SavedByVersionKey, GameInfo.Version);
         using var runtime = new GameRuntime(replay?.Header.Seed ?? options.Seed, settings);
         var startLevel = replay?.Header.LevelID ?? options.Level ?? (options.RecordPath is not null ? settings.GetInt(LevelsBank.CurrentLevelIDKey) : null);
         if (startLevel is { } level)
@@ -101,6 +107,10 @@ internal static class GameLauncher
             NextFrameTime = replayInput is null ? null : () => replayInput.NextDeltaTime,
             ScreenshotPath = options.ScreenshotPath,
             DataFolder = dataFolder,
+            Title = GameInfo.Title,
+            StartScreen = startScreen,
+            StartWithHelp = options.Show == "help",
+            StartWithStats = options.Show == "stats",
         };
         Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
         if (replayInput is not null)
@@ -129,6 +139,18 @@ internal static class GameLauncher
             Console.WriteLine(ReplayLaunch.Outcome(runtime));
         var finished = autoplay is null || autoplay.Finish();
         return !saved ? BadCommandLine : finished ? 0 : 1;
+    }
+
+    static bool TryStartScreen(string? name, out PauseScreen screen)
+    {
+        screen = name switch
+        {
+            "pause" => PauseScreen.Pause,
+            "settings" => PauseScreen.Settings,
+            "reset" => PauseScreen.ConfirmReset,
+            _ => PauseScreen.None,
+        };
+        return name is null or "help" or "stats" || screen != PauseScreen.None;
     }
 
     static int Refuse(string problem)

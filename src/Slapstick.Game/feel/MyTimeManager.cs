@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
@@ -116,7 +117,8 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         // The physics step stays as it is: at scale 0 no step runs anyway.
         Time.TimeScale = MathUtil.Clamp01(timeScaleTarget);
         _stage = Stage.Freeze;
-        _until = Time.UnscaledTimeAsDouble + duration;
+        // Reduced motion holds the picture only a blink: game time is still, so only how long it looks frozen changes.
+        _until = Time.UnscaledTimeAsDouble + MotionComfort.Of(Runtime).FreezeSeconds(duration);
     }
 
     /// <summary>An interstitial started showing: every time effect is cancelled, priority included.</summary>

@@ -1,5 +1,6 @@
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Device;
 
 namespace Slapstick.Game.Feel.Cameras;
 
@@ -23,10 +24,12 @@ public sealed class CameraShakeManager : Singleton<CameraShakeManager>
 
     void Fire(float gain, float frequency, float sustain, float decay)
     {
-        if (_impulseSource is null)
+        // The player's shake strength scales every preset; at 0 (or with reduced motion) no shake is made at all.
+        var strength = MotionComfort.Of(Runtime).ShakeScale;
+        if (_impulseSource is null || strength <= 0f)
             return;
         var definition = _impulseSource.Definition;
-        definition.AmplitudeGain = gain;
+        definition.AmplitudeGain = gain * strength;
         definition.FrequencyGain = frequency;
         definition.SustainTime = sustain;
         definition.DecayTime = decay;

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
@@ -38,7 +39,7 @@ public sealed class VignetteImpulsionController : Singleton<VignetteImpulsionCon
         census.Add(CensusKey.CameraEffects);
         census.Add(CensusKey.Vignettes);
         vignetteImage.Enabled = true;
-        StartFade(alphaTarget, easeInDuration, hideAtEnd: false);
+        StartFade(MotionComfort.Of(Runtime).FlashAlpha(alphaTarget), easeInDuration, hideAtEnd: false);
         _pendingOutDelay = duration + easeInDuration;
         _pendingOutDuration = easeOutDuration;
     }
