@@ -50,10 +50,16 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     // The census is found when the manager is made, so the first slow motion of play allocates nothing.
     PlayCensus Census => _census ??= PlayCensus.Of(Runtime);
 
+    MotionComfort? _comfort;
+
+    // The player's motion settings, found when made for the same reason.
+    MotionComfort Comfort => _comfort ??= MotionComfort.Of(Runtime);
+
     protected override void OnCreated()
     {
         Time.TimeScale = 1f;
         _census = PlayCensus.Of(Runtime);
+        _comfort = MotionComfort.Of(Runtime);
     }
 
     protected override void OnEnabled() =>
@@ -118,7 +124,7 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         Time.TimeScale = MathUtil.Clamp01(timeScaleTarget);
         _stage = Stage.Freeze;
         // Reduced motion holds the picture only a blink: game time is still, so only how long it looks frozen changes.
-        _until = Time.UnscaledTimeAsDouble + MotionComfort.Of(Runtime).FreezeSeconds(duration);
+        _until = Time.UnscaledTimeAsDouble + Comfort.FreezeSeconds(duration);
     }
 
     /// <summary>An interstitial started showing: every time effect is cancelled, priority included.</summary>
