@@ -21,7 +21,7 @@ internal static class CommandLine
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a scripted finger play the levels from a fresh save; prints one line per level." };
     public static readonly Option<string?> Show = new("--show")
     {
-        Description = "Open a desktop screen from the first frame: pause, settings, reset, help or stats (to look at it, or with --screenshot).",
+        Description = "Open a desktop screen by itself: pause, settings, reset, help or stats (to look at it; with --frames and --screenshot, just before the last frame).",
     };
     public static readonly Option<int> Levels = NumberOption.WithDefault("--levels", 1, 100_000, 20, "With --autoplay: how many levels to play.");
 
