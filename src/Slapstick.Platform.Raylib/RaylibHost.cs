@@ -68,8 +68,8 @@ public static class RaylibHost
                 var focused = Rl.IsWindowFocused();
                 var minimized = Rl.IsWindowMinimized();
                 lifecycle.Observe(focused, minimized);
-                if (playerRun && (!focused || minimized))
-                    menu.Pause();
+                if (playerRun)
+                    menu.ObserveWindow(focused, minimized);
 
                 // The window's own keys are read from the window: while paused the game's input is not sampled.
                 if (Rl.IsKeyPressed(KeyboardKey.Escape))

@@ -38,6 +38,14 @@ public sealed class PauseMenu
     /// <summary>Raised when a window setting (fullscreen, vsync, frame-rate cap) changed, for the host to apply.</summary>
     public event Action? WindowSettingsChanged;
 
+    readonly List<(string Name, Func<bool> Get, Action<bool> Set)> _extraSettings = new();
+
+    /// <summary>
+    /// Adds an on / off entry to the settings screen, above "Reset progress", for a system the platform does not
+    /// know (the simulated ads, for one): <paramref name="get"/> reads it and <paramref name="set"/> stores it.
+    /// </summary>
+    public void AddSetting(string name, Func<bool> get, Action<bool> set) => _extraSettings.Add((name, get, set));
+
     /// <summary>
     /// Takes the player back to the menu: set by the game (it knows what its menu is). Without it the choice
     /// is not offered.
@@ -54,6 +62,16 @@ public sealed class PauseMenu
             return false;
         _runtime.Step(realDeltaTime);
         return true;
+    }
+
+    /// <summary>
+    /// Call each frame with the window's state: losing focus or being minimised pauses, as the player has gone
+    /// elsewhere; coming back leaves the pause screen up, so play goes on only when the player says so.
+    /// </summary>
+    public void ObserveWindow(bool focused, bool minimized)
+    {
+        if (!focused || minimized)
+            Pause();
     }
 
     /// <summary>Pauses (Escape, focus lost, minimised); nothing when a screen is already open.</summary>
@@ -94,7 +112,7 @@ public sealed class PauseMenu
     public int ItemCount => Screen switch
     {
         PauseScreen.Pause => QuitToMenu is null ? 3 : 4,
-        PauseScreen.Settings => 9,
+        PauseScreen.Settings => 9 + _extraSettings.Count,
         PauseScreen.ConfirmReset => 2,
         _ => 0,
     };
@@ -109,7 +127,7 @@ public sealed class PauseMenu
             2 => "Quit to menu",
             _ => "Quit game",
         },
-        PauseScreen.Settings => index switch
+        PauseScreen.Settings => SettingItem(index) switch
         {
             0 => $"Sound volume: {Settings.SoundVolume} %",
             1 => $"Sound: {(Settings.SoundMuted ? "muted" : "on")}",
@@ -118,6 +136,7 @@ public sealed class PauseMenu
             4 => $"Frame rate: {(Settings.TargetFrameRate == 0 ? "uncapped" : Settings.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture))}",
             5 => $"Fullscreen: {OnOff(Settings.Fullscreen)}",
             6 => $"Vsync: {OnOff(Settings.VSync)}",
+            ExtraSetting => $"{_extraSettings[index - 7].Name}: {OnOff(_extraSettings[index - 7].Get())}",
             7 => "Reset progress",
             _ => "Back",
         },
@@ -167,6 +186,11 @@ public sealed class PauseMenu
         return false;
     }
 
+    const int ExtraSetting = -1;
+
+    // Added settings sit after vsync; the fixed entries below them move down.
+    int SettingItem(int index) => index < 7 ? index : index < 7 + _extraSettings.Count ? ExtraSetting : index - _extraSettings.Count;
+
     // Without a way to the menu, its entry is left out and the ones below move up.
     int PauseItem(int index) => QuitToMenu is null && index >= 2 ? index + 1 : index;
 
@@ -195,8 +219,13 @@ public sealed class PauseMenu
     void ActivateSetting(int index)
     {
         var settings = Settings;
-        switch (index)
+        var item = SettingItem(index);
+        switch (item)
         {
+            case ExtraSetting:
+                var (_, get, set) = _extraSettings[index - 7];
+                set(!get());
+                break;
             case 0:
                 settings.SoundVolume = Next(Steps, settings.SoundVolume);
                 break;
@@ -227,7 +256,7 @@ public sealed class PauseMenu
         }
         settings.ApplyTo(_runtime);
         Save();
-        if (index >= 4)
+        if (item is >= 4 and <= 6)
             WindowSettingsChanged?.Invoke();
     }
 

@@ -143,5 +143,40 @@ public class PauseMenuTests
         Assert.Equal(entry == "Quit game", menu.IsPaused);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void Losing_focus_or_being_minimised_pauses_and_coming_back_leaves_the_pause_screen_up(bool focused, bool minimized, bool pauses)
+    {
+        using var runtime = new GameRuntime();
+        var menu = PauseMenu.For(runtime);
+        menu.ObserveWindow(focused, minimized);
+        Assert.Equal(pauses, menu.IsPaused);
+        menu.ObserveWindow(focused: true, minimized: false);
+        Assert.Equal(pauses, menu.IsPaused);
+        Assert.Equal(pauses, !menu.StepGame(Frame));
+    }
+
+    [Fact]
+    public void A_setting_added_by_another_system_shows_above_reset_and_toggles_through_its_own_store()
+    {
+        using var runtime = new GameRuntime();
+        var menu = PauseMenu.For(runtime);
+        var adsOn = true;
+        menu.AddSetting("Simulated ads", () => adsOn, value => adsOn = value);
+        menu.OpenSettings();
+        Assert.Equal("Simulated ads: on", menu.ItemLabel(7));
+        Assert.Equal("Reset progress", menu.ItemLabel(8));
+        Assert.Equal("Back", menu.ItemLabel(9));
+
+        Assert.True(menu.Activate("Simulated ads"));
+        Assert.False(adsOn);
+        Assert.Equal("Simulated ads: off", menu.ItemLabel(7));
+        Assert.True(menu.Activate("Reset progress"));
+        Assert.Equal(PauseScreen.ConfirmReset, menu.Screen);
+    }
+
     static string[] Labels(PauseMenu menu) => Enumerable.Range(0, menu.ItemCount).Select(menu.ItemLabel).ToArray();
 }
