@@ -56,6 +56,7 @@ public static class RaylibHost
             Audio.RaylibAudioSink.AttachTo(runtime);
             var lifecycle = new WindowLifecycle(runtime);
             var closedByPlayer = false;
+            var silenced = false;
             while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
                 if (Rl.WindowShouldClose() || menu.QuitRequested)
@@ -89,6 +90,12 @@ public static class RaylibHost
                 var view = Letterbox.Fit(width, height);
                 pauseOverlay.Update(menu, view);
                 runtime.Device.ScreenSize = new Vector2(width, height);
+                // A held game is silent: sounds already playing (a loop, a long cheer) would go on over the pause screen.
+                if (menu.IsPaused != silenced && Rl.IsAudioDeviceReady())
+                {
+                    silenced = menu.IsPaused;
+                    Rl.SetMasterVolume(silenced ? 0f : 1f);
+                }
                 // Asked only for a frame that runs: a replay's recorded steps must not be used up while held.
                 if (!menu.IsPaused)
                     menu.StepGame(FrameStep(options, frames));
