@@ -129,6 +129,8 @@ internal static class GameLauncher
             Console.Error.WriteLine($"slapstick: cannot open the game window: {e.Message}");
             return 2;
         }
+        if (PauseMenu.For(runtime).ResetRequested && settings.FilePath is { } savePath)
+            return ResetAndRestart(runtime, savePath);
         var saved = true;
         if (recorder is not null)
         {
@@ -139,6 +141,24 @@ internal static class GameLauncher
             Console.WriteLine(ReplayLaunch.Outcome(runtime));
         var finished = autoplay is null || autoplay.Finish();
         return !saved ? BadCommandLine : finished ? 0 : 1;
+    }
+
+    // The game has closed and saved; with it gone nothing writes the progress back, so the save is cleared and the
+    // game starts again, as on a first launch.
+    static int ResetAndRestart(GameRuntime runtime, string savePath)
+    {
+        runtime.Dispose();
+        DesktopSettings.ResetProgress(SettingsStore.Open(savePath));
+        if (Environment.ProcessPath is not { } game)
+            return 0;
+        var start = new System.Diagnostics.ProcessStartInfo(game);
+        // The same command line again, the program's own path left out (a framework-dependent run starts with it).
+        foreach (var argument in Environment.GetCommandLineArgs().Skip(1))
+            start.ArgumentList.Add(argument);
+        if (Path.GetFileNameWithoutExtension(game) == "dotnet")
+            start.ArgumentList.Insert(0, Environment.GetCommandLineArgs()[0]);
+        System.Diagnostics.Process.Start(start);
+        return 0;
     }
 
     static bool TryStartScreen(string? name, out PauseScreen screen)

@@ -124,8 +124,11 @@ public sealed class DesktopSettings(SettingsStore store)
         comfort.ReducedMotion = ReducedMotion;
     }
 
-    /// <summary>Forgets the progress (levels, money, unlocks), keeping these settings.</summary>
-    public void ResetProgress()
+    /// <summary>
+    /// Forgets the progress (levels, money, unlocks) in <paramref name="store"/>, keeping these settings, and writes
+    /// it out. Call it on a store no running game uses: a game would write its progress back.
+    /// </summary>
+    public static void ResetProgress(SettingsStore store)
     {
         var kept = new List<(string Key, int Value)>();
         foreach (var key in Keys)
@@ -134,6 +137,6 @@ public sealed class DesktopSettings(SettingsStore store)
         store.DeleteAll();
         foreach (var (key, value) in kept)
             store.SetInt(key, value);
-        store.FlushIfDirty();
+        store.Flush();
     }
 }

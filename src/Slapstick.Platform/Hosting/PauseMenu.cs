@@ -35,6 +35,9 @@ public sealed class PauseMenu
     /// <summary>The player chose to quit the game; the host closes the window (which saves).</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The player confirmed resetting the progress: the host closes the game, then clears the save and starts it again.</summary>
+    public bool ResetRequested { get; private set; }
+
     /// <summary>Raised when a window setting (fullscreen, vsync, frame-rate cap) changed, for the host to apply.</summary>
     public event Action? WindowSettingsChanged;
 
@@ -160,9 +163,12 @@ public sealed class PauseMenu
             case PauseScreen.ConfirmReset:
                 if (index == 0)
                 {
-                    Settings.ResetProgress();
-                    Screen = PauseScreen.None;
-                    QuitToMenu?.Invoke();
+                    // The running game holds its progress in memory too and writes it back as it goes, so the
+                    // save is cleared once the game has closed (see DesktopSettings.ResetProgress), and the game
+                    // starts again from it.
+                    Save();
+                    ResetRequested = true;
+                    QuitRequested = true;
                 }
                 else
                 {

@@ -116,7 +116,7 @@ public class DesktopSettingsTests
     }
 
     [Fact]
-    public void Resetting_progress_asks_first_then_forgets_the_progress_on_disk_and_keeps_the_settings()
+    public void Resetting_progress_asks_first_then_closes_the_game_and_the_save_forgets_the_progress_and_keeps_the_settings()
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.json");
@@ -141,11 +141,17 @@ public class DesktopSettingsTests
         menu.Activate("Reset progress");
         menu.Activate("Yes, reset");
 
+        // The game is asked to close (saving as it goes) with nothing cleared yet: it would write it all back.
+        Assert.True(menu.ResetRequested);
+        Assert.True(menu.QuitRequested);
+        Assert.Equal(0, wentToMenu);
+        Assert.Equal(12, SettingsStore.Open(path).GetInt("CurrentLevelID"));
+
+        // Closed: the save is cleared.
+        DesktopSettings.ResetProgress(SettingsStore.Open(path));
         var onDisk = SettingsStore.Open(path);
         Assert.False(onDisk.HasKey("CurrentLevelID"));
         Assert.False(onDisk.HasKey("Money"));
         Assert.True(new DesktopSettings(onDisk).ReducedMotion);
-        Assert.Equal(1, wentToMenu);
-        Assert.False(menu.IsPaused);
     }
 }
