@@ -73,9 +73,13 @@ public sealed class PauseMenu
     /// </summary>
     public void ObserveWindow(bool focused, bool minimized)
     {
-        if (!focused || minimized)
+        // Some window managers hand a new window the focus a few frames late: that is not the player leaving.
+        _hadFocus |= focused;
+        if ((!focused && _hadFocus) || minimized)
             Pause();
     }
+
+    bool _hadFocus;
 
     /// <summary>Pauses (Escape, focus lost, minimised); nothing when a screen is already open.</summary>
     public void Pause()

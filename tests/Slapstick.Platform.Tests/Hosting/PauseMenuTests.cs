@@ -152,11 +152,25 @@ public class PauseMenuTests
     {
         using var runtime = new GameRuntime();
         var menu = PauseMenu.For(runtime);
+        menu.ObserveWindow(focused: true, minimized: false);
         menu.ObserveWindow(focused, minimized);
         Assert.Equal(pauses, menu.IsPaused);
         menu.ObserveWindow(focused: true, minimized: false);
         Assert.Equal(pauses, menu.IsPaused);
         Assert.Equal(pauses, !menu.StepGame(Frame));
+    }
+
+    [Fact]
+    public void A_window_given_the_focus_late_does_not_start_paused()
+    {
+        using var runtime = new GameRuntime();
+        var menu = PauseMenu.For(runtime);
+        for (var i = 0; i < 3; i++)
+            menu.ObserveWindow(focused: false, minimized: false);
+        Assert.False(menu.IsPaused);
+        menu.ObserveWindow(focused: true, minimized: false);
+        menu.ObserveWindow(focused: false, minimized: false);
+        Assert.True(menu.IsPaused);
     }
 
     [Fact]
