@@ -1,6 +1,7 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Hub;
+using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game;
@@ -26,5 +27,10 @@ public static class GameSetup
         runtime.Scenes.Add("Loading", LoadingScene.Build);
         runtime.Scenes.Add("Game", GameScene.Build);
         SdkHub.Start(runtime, options.AdsSwitchedOff is null ? options with { AdsSwitchedOff = static r => AdsSetting.IsOff(r.Settings) } : options);
+        // Leaving a level from the pause screen: the game scene again, which opens on the menu of the current level.
+        var pause = PauseMenu.For(runtime);
+        pause.QuitToMenu = () => runtime.LoadScene(GameSceneIndex);
+        // The same switch as the menu's: one saved setting.
+        pause.AddSetting("Simulated ads", () => !AdsSetting.IsOff(runtime.Settings), on => AdsSetting.Set(runtime.Settings, off: !on));
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Device;
 using Slapstick.Platform.Hosting;
-using Slapstick.Platform.Input;
+using Slapstick.Platform.Raylib.Shell;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
 
@@ -12,9 +12,11 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: one frame per display frame at the target rate, input from the mouse
-/// or touch and keys, drawing through <see cref="SceneDrawer"/>. Development keys: F12 saves a screenshot to the
-/// data folder (and only there: Raylib's own F12 screenshot is refused, see <see cref="RaylibFileSaves"/>), F3 shows
-/// frame statistics, F4 shows colliders and triggers.
+/// or touch and keys, drawing through <see cref="SceneDrawer"/>. Escape, or the window losing focus, opens the
+/// pause screen (<see cref="PauseMenu"/>), and while it is open the game is not stepped at all. Keys
+/// (<see cref="DesktopKeys"/>): F1 key help, F3 frame statistics, F4 colliders and triggers, F11 or Alt+Enter
+/// fullscreen, F12 a screenshot into the data folder (and only there: Raylib's own F12 screenshot is refused,
+/// see <see cref="RaylibFileSaves"/>).
 /// </summary>
 public static class RaylibHost
 {
@@ -28,63 +30,116 @@ public static class RaylibHost
     /// <exception cref="WindowUnavailableException">No display, or no native graphics library.</exception>
     public static int Run(GameRuntime runtime, RunOptions options, Func<bool>? shouldStop = null)
     {
+        var menu = PauseMenu.For(runtime);
+        // A run the player drives (no frame limit, no replay, no script) pauses when left and keeps its window's
+        // place; a scripted run must reach its end whatever the window manager does with focus.
+        var playerRun = options.Frames is null && options.NextFrameTime is null && shouldStop is null;
         OpenWindow(options);
+        DesktopWindow.SetIcon();
+        if (playerRun)
+            DesktopWindow.RestorePlacement(menu.Settings);
+        DesktopWindow.Apply(menu.Settings, capFrameRate: playerRun);
+        void OnWindowSettingsChanged() => DesktopWindow.Apply(menu.Settings, capFrameRate: playerRun);
+        menu.WindowSettingsChanged += OnWindowSettingsChanged;
+        var openScreenAt = options.StartScreen == PauseScreen.None ? -1 : options.Frames is { } runLength ? Math.Max(0, runLength - 3) : 0;
         var frames = 0;
         try
         {
             using var drawer = new SceneDrawer();
             KitDebugViews.Install();
             var stats = new StatsOverlay();
-            var showStats = false;
+            var pauseOverlay = new PauseOverlay();
+            var showStats = options.StartWithStats;
+            var showHelp = options.StartWithHelp;
             var frameClock = Stopwatch.StartNew();
             runtime.InputSource ??= new RaylibInput();
             Audio.RaylibAudioSink.AttachTo(runtime);
             var lifecycle = new WindowLifecycle(runtime);
             var closedByPlayer = false;
+            var silenced = false;
             while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
-                if (Rl.WindowShouldClose())
+                if (Rl.WindowShouldClose() || menu.QuitRequested)
                 {
                     closedByPlayer = true;
                     break;
                 }
-                lifecycle.Observe(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
+                if (frames == openScreenAt)
+                    OpenScreen(menu, options.StartScreen);
+                var focused = Rl.IsWindowFocused();
+                var minimized = Rl.IsWindowMinimized();
+                lifecycle.Observe(focused, minimized);
+                if (playerRun)
+                    menu.ObserveWindow(focused, minimized);
+
+                // The window's own keys are read from the window: while paused the game's input is not sampled.
+                if (Rl.IsKeyPressed(KeyboardKey.Escape))
+                    menu.Escape();
+                if (Rl.IsKeyPressed(KeyboardKey.F11) ||
+                    (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+                    menu.ToggleFullscreen();
+                if (Rl.IsKeyPressed(KeyboardKey.F1))
+                    showHelp = !showHelp;
+                if (Rl.IsKeyPressed(KeyboardKey.F3))
+                    showStats = !showStats;
+                if (Rl.IsKeyPressed(KeyboardKey.F4))
+                    drawer.ShowColliders = !drawer.ShowColliders;
 
                 var width = Rl.GetScreenWidth();
                 var height = Rl.GetScreenHeight();
+                var view = Letterbox.Fit(width, height);
+                pauseOverlay.Update(menu, view);
                 runtime.Device.ScreenSize = new Vector2(width, height);
-                runtime.Step(FrameStep(options, frames));
+                // A held game is silent: sounds already playing (a loop, a long cheer) would go on over the pause screen.
+                if (menu.IsPaused != silenced && Rl.IsAudioDeviceReady())
+                {
+                    silenced = menu.IsPaused;
+                    Rl.SetMasterVolume(silenced ? 0f : 1f);
+                }
+                // Asked only for a frame that runs: a replay's recorded steps must not be used up while held.
+                if (!menu.IsPaused)
+                    menu.StepGame(FrameStep(options, frames));
                 frames++;
 
                 Rl.BeginDrawing();
                 Rl.ClearBackground(new Color(12, 12, 16, 255));
-                var view = Letterbox.Fit(width, height);
                 drawer.Draw(runtime, view, height);
                 foreach (var overlay in Overlays)
                     overlay(runtime, view);
-                if (runtime.Input.WasKeyPressed(Key.F3))
-                    showStats = !showStats;
-                if (runtime.Input.WasKeyPressed(Key.F4))
-                    drawer.ShowColliders = !drawer.ShowColliders;
                 if (showStats)
                     stats.Draw(runtime, view, drawer.Stats);
+                pauseOverlay.Draw(menu, view);
+                if (showHelp)
+                    HelpOverlay.Draw(view);
 
                 var lastFrame = options.Frames is { } max && frames >= max;
                 if (lastFrame && options.ScreenshotPath is not null)
                     SaveScreenshot(options.ScreenshotPath);
-                if (runtime.Input.WasKeyPressed(Key.F12) && options.DataFolder is not null)
+                if (Rl.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is not null)
                     SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
                 RaylibFileSaves.EndDrawing();
                 stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             }
+            if (playerRun)
+                DesktopWindow.RememberPlacement(menu.Settings);
             lifecycle.Closed(closedByPlayer);
         }
         finally
         {
+            menu.WindowSettingsChanged -= OnWindowSettingsChanged;
             Rl.CloseWindow();
         }
         return frames;
+    }
+
+    static void OpenScreen(PauseMenu menu, PauseScreen screen)
+    {
+        menu.Pause();
+        if (screen is PauseScreen.Settings or PauseScreen.ConfirmReset)
+            menu.Activate("Settings");
+        if (screen == PauseScreen.ConfirmReset)
+            menu.Activate("Reset progress");
     }
 
     /// <summary>

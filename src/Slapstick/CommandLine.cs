@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Slapstick.Platform.Hosting;
 
 namespace Slapstick;
 
@@ -18,6 +19,10 @@ internal static class CommandLine
     public static readonly Option<string?> Record = new("--record") { Description = "Record the run (seed, start state, every frame's time step and input) to FILE." };
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recording from FILE back exactly (windowed, or with --headless)." };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a scripted finger play the levels from a fresh save; prints one line per level." };
+    public static readonly Option<string?> Show = new("--show")
+    {
+        Description = "Open a desktop screen by itself: pause, settings, reset, help or stats (to look at it; with --frames and --screenshot, just before the last frame).",
+    };
     public static readonly Option<int> Levels = NumberOption.WithDefault("--levels", 1, 100_000, 20, "With --autoplay: how many levels to play.");
 
     /// <summary>
@@ -36,7 +41,7 @@ internal static class CommandLine
 
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
-        var root = new RootCommand("Slapstick: a one-finger slapping game.");
+        var root = new RootCommand($"Slapstick {GameInfo.Version}: a one-finger slapping game.\n\nKeys in the window:\n{DesktopKeys.Listing()}");
         root.Add(Headless);
         root.Add(Frames);
         root.Add(Screenshot);
@@ -49,6 +54,7 @@ internal static class CommandLine
         root.Add(Replay);
         root.Add(Autoplay);
         root.Add(Levels);
+        root.Add(Show);
         root.Add(ContentCheck.ValidateCommand());
         root.Add(AnalyticsCommand.Build());
         root.Add(DevCommands.SoakSettings());
@@ -70,5 +76,6 @@ internal static class CommandLine
         ReplayPath = parse.GetValue(Replay),
         Autoplay = parse.GetValue(Autoplay),
         Levels = parse.GetValue(Levels),
+        Show = parse.GetValue(Show),
     };
 }

@@ -43,6 +43,9 @@ internal static class GameLauncher
             return 1;
         }
 
+        if (!TryStartScreen(options.Show, out var startScreen))
+            return Refuse($"--show takes pause, settings, reset, help or stats, not '{options.Show}'");
+
         if (options.RecordPath is { } recordPath && !LaunchPaths.CheckRecordFile(recordPath, out var recordProblem))
             return Refuse(recordProblem);
 
@@ -69,6 +72,9 @@ internal static class GameLauncher
         var remoteConfig = replay is not null ? ReplayLaunch.RemoteConfigFrom(replay.Header, dataFolder) : options.RemoteConfig;
         // A replay carries the configuration it was recorded with (or none), so the shipped one must not slip in.
         var shippedConfig = replay is not null ? null : ShippedRemoteConfig();
+        // A replay's save is the recorded one, kept exactly as it was.
+        if (replay is null)
+            settings.SetString(GameInfo.SavedByVersionKey, GameInfo.Version);
         using var runtime = new GameRuntime(replay?.Header.Seed ?? options.Seed, settings);
         var startLevel = replay?.Header.LevelID ?? options.Level ?? (options.RecordPath is not null ? settings.GetInt(LevelsBank.CurrentLevelIDKey) : null);
         if (startLevel is { } level)
@@ -101,6 +107,10 @@ internal static class GameLauncher
             NextFrameTime = replayInput is null ? null : () => replayInput.NextDeltaTime,
             ScreenshotPath = options.ScreenshotPath,
             DataFolder = dataFolder,
+            Title = GameInfo.Title,
+            StartScreen = startScreen,
+            StartWithHelp = options.Show == "help",
+            StartWithStats = options.Show == "stats",
         };
         Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
         if (replayInput is not null)
@@ -119,6 +129,8 @@ internal static class GameLauncher
             Console.Error.WriteLine($"slapstick: cannot open the game window: {e.Message}");
             return 2;
         }
+        if (PauseMenu.For(runtime).ResetRequested && settings.FilePath is { } savePath)
+            return ResetAndRestart(runtime, savePath);
         var saved = true;
         if (recorder is not null)
         {
@@ -129,6 +141,36 @@ internal static class GameLauncher
             Console.WriteLine(ReplayLaunch.Outcome(runtime));
         var finished = autoplay is null || autoplay.Finish();
         return !saved ? BadCommandLine : finished ? 0 : 1;
+    }
+
+    // The game has closed and saved; with it gone nothing writes the progress back, so the save is cleared and the
+    // game starts again, as on a first launch.
+    static int ResetAndRestart(GameRuntime runtime, string savePath)
+    {
+        runtime.Dispose();
+        DesktopSettings.ResetProgress(SettingsStore.Open(savePath));
+        if (Environment.ProcessPath is not { } game)
+            return 0;
+        var start = new System.Diagnostics.ProcessStartInfo(game);
+        // The same command line again, the program's own path left out (a framework-dependent run starts with it).
+        foreach (var argument in Environment.GetCommandLineArgs().Skip(1))
+            start.ArgumentList.Add(argument);
+        if (Path.GetFileNameWithoutExtension(game) == "dotnet")
+            start.ArgumentList.Insert(0, Environment.GetCommandLineArgs()[0]);
+        System.Diagnostics.Process.Start(start);
+        return 0;
+    }
+
+    static bool TryStartScreen(string? name, out PauseScreen screen)
+    {
+        screen = name switch
+        {
+            "pause" => PauseScreen.Pause,
+            "settings" => PauseScreen.Settings,
+            "reset" => PauseScreen.ConfirmReset,
+            _ => PauseScreen.None,
+        };
+        return name is null or "help" or "stats" || screen != PauseScreen.None;
     }
 
     static int Refuse(string problem)

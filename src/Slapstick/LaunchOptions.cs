@@ -18,4 +18,7 @@ internal sealed record LaunchOptions
     public string? ReplayPath { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; } = 20;
+
+    /// <summary>A desktop screen to open from the first frame: "pause", "settings", "reset", "help" or "stats".</summary>
+    public string? Show { get; init; }
 }

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
@@ -49,10 +50,16 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     // The census is found when the manager is made, so the first slow motion of play allocates nothing.
     PlayCensus Census => _census ??= PlayCensus.Of(Runtime);
 
+    MotionComfort? _comfort;
+
+    // The player's motion settings, found when made for the same reason.
+    MotionComfort Comfort => _comfort ??= MotionComfort.Of(Runtime);
+
     protected override void OnCreated()
     {
         Time.TimeScale = 1f;
         _census = PlayCensus.Of(Runtime);
+        _comfort = MotionComfort.Of(Runtime);
         if (Hub.SdkHub.Of(Runtime)?.Ads is { } ads)
         {
             ads.Events.onInterstitialAdShowSucceededEvent += OnInterstitialAdShowSucceeded;
@@ -130,7 +137,8 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
         // The physics step stays as it is: at scale 0 no step runs anyway.
         Time.TimeScale = MathUtil.Clamp01(timeScaleTarget);
         _stage = Stage.Freeze;
-        _until = Time.UnscaledTimeAsDouble + duration;
+        // Reduced motion holds the picture only a blink: game time is still, so only how long it looks frozen changes.
+        _until = Time.UnscaledTimeAsDouble + Comfort.FreezeSeconds(duration);
     }
 
     /// <summary>An interstitial started showing: every time effect is cancelled, priority included.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
@@ -76,6 +77,11 @@ public static class GameScreens
         });
         var tap = tapArea.SceneObject.AddComponent<ButtonHolding>();
         tap.onClickEvent.Add(menu.StartLevel);
+
+        // The desktop's settings screen, over the menu; on top of the tap area, so a tap on it starts nothing.
+        var settings = UiFactory.Button(root, "SettingsButton", "SETTINGS", UiStyle.Accent * 0.6f, new Vector2(330f, 120f), 52f);
+        settings.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(330f, 120f), new Vector2(Margin, Margin + 20f));
+        settings.Click += () => PauseMenu.For(runtime).OpenSettings();
         return menu;
     }
 

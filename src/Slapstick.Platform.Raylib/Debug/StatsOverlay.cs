@@ -30,8 +30,9 @@ internal sealed class StatsOverlay
 
     public void Draw(GameRuntime runtime, PixelRect view, FrameStats stats)
     {
+        // Below the level's label, money and progress bar, so the panel hides none of them.
         var x = view.X + 8;
-        var y = view.Y + 8;
+        var y = view.Y + (int)(175 * view.Height / 960f);
         const int width = 250;
         var counters = DebugCounters.All;
         var censusRows = (CensusKeys.Length + 1) / 2;

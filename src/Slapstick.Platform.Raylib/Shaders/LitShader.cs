@@ -2,7 +2,7 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// The instanced surface shader. Per instance: the model matrix, colour, (saturation, brightness, rim strength,
-/// unlit), emission with the ripple's strength, and the ripple's centre and radius. Lighting: a warm sun with a soft terminator, a sky / ground ambient, a rim light on
+/// unlit), emission with the ripple's strength, and the ripple's centre and radius. Lighting: a warm sun with a soft terminator, a sky / ground ambient, a fill from the camera, a rim light on
 /// silhouettes, a faint highlight, then distance fog towards the sky's horizon colour.
 /// </summary>
 internal static class LitShader
@@ -64,6 +64,7 @@ internal static class LitShader
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 rimColor;
+        uniform vec3 fillColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -83,7 +84,10 @@ internal static class LitShader
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - clamp(dot(n, toCamera), 0.0, 1.0), 3.0) * params.z * (0.45 + 0.55 * clamp(facing + 0.6, 0.0, 1.0));
             float highlight = pow(clamp(dot(n, normalize(toSun + toCamera)), 0.0, 1.0), 24.0) * 0.08;
-            vec3 lit = albedo * (ambient + sunColor * sun) + rimColor * rim + sunColor * highlight;
+            // A fill from the camera's side: whatever faces the player stays readable when the sun is behind it,
+            // fading where the sun already lights the surface so the sunny side keeps its colour.
+            vec3 fill = fillColor * clamp(dot(n, toCamera), 0.0, 1.0) * (1.0 - 0.7 * sun);
+            vec3 lit = albedo * (ambient + fill + sunColor * sun) + rimColor * rim + sunColor * highlight;
             vec3 color = mix(lit, albedo, params.w) + emission;
 
             float distance = length(worldPosition - cameraPosition);

@@ -9,7 +9,7 @@ namespace Slapstick.Platform.Raylib;
 internal sealed class SurfaceShader : IDisposable
 {
     readonly Shader _shader;
-    readonly int _viewProjection, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _rimColor, _cameraPosition, _fogColor, _fogRange, _texture;
+    readonly int _viewProjection, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fillColor, _rimColor, _cameraPosition, _fogColor, _fogRange, _texture;
 
     public SurfaceShader()
     {
@@ -21,6 +21,7 @@ internal sealed class SurfaceShader : IDisposable
         _sunColor = Location("sunColor");
         _skyAmbient = Location("skyAmbient");
         _groundAmbient = Location("groundAmbient");
+        _fillColor = Location("fillColor");
         _rimColor = Location("rimColor");
         _cameraPosition = Location("cameraPosition");
         _fogColor = Location("fogColor");
@@ -49,6 +50,7 @@ internal sealed class SurfaceShader : IDisposable
         Set(_sunColor, Rgb(lighting.SunColor) * lighting.SunIntensity);
         Set(_skyAmbient, Rgb(lighting.SkyAmbient) * lighting.AmbientIntensity);
         Set(_groundAmbient, Rgb(lighting.GroundAmbient) * lighting.AmbientIntensity);
+        Set(_fillColor, Rgb(lighting.FillColor) * lighting.FillIntensity);
         Set(_rimColor, Rgb(lighting.RimColor) * lighting.RimStrength);
         Set(_cameraPosition, view.CameraPosition);
         Set(_fogColor, Rgb(fogColor));

@@ -24,6 +24,18 @@ public sealed record RunOptions
 
     public string Title { get; init; } = "Slapstick";
 
+    /// <summary>
+    /// A desktop screen to open by itself, to look at it or take its picture: at once in an open-ended run, and
+    /// in a run with a frame limit a few frames before its end, so the game has run under it.
+    /// </summary>
+    public PauseScreen StartScreen { get; init; }
+
+    /// <summary>Show the key help from the first frame.</summary>
+    public bool StartWithHelp { get; init; }
+
+    /// <summary>Show the frame statistics from the first frame.</summary>
+    public bool StartWithStats { get; init; }
+
     /// <summary>Folder for screenshots taken with F12.</summary>
     public string? DataFolder { get; init; }
 }

@@ -18,7 +18,7 @@ namespace Slapstick.Game.Content.Player;
 /// The player template: the walker (path follower and projector, body capsule, head bobbing, head, view pivot
 /// and the invisible swipe surface) and the hand rig held at the view pivot (rest point, the hand with its
 /// colliders, animator and finger trail, the fake arm root and the punch points). Distances are metres in the
-/// view pivot's frame; the rest pose puts the hand in the lower third of the view, right of centre.
+/// view pivot's frame; the rest pose puts the hand low in the view, right of centre.
 /// </summary>
 public static class PlayerRig
 {
@@ -30,7 +30,8 @@ public static class PlayerRig
     /// <summary>Eye height above the path, metres.</summary>
     public const float EyeHeight = 1.7f;
 
-    public static readonly Vector3 RestLocalPosition = new(0.11f, -0.37f, 0.85f);
+    // Low and to the right, a little further off so it reads smaller: the first victim's face and chest stay in view.
+    public static readonly Vector3 RestLocalPosition = new(0.15f, -0.47f, 0.9f);
     public static readonly Vector3 RestLocalEuler = new(-14f, -10f, -12f);
 
     public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));

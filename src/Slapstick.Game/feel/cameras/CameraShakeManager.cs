@@ -1,5 +1,6 @@
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Device;
 
 namespace Slapstick.Game.Feel.Cameras;
 
@@ -11,9 +12,14 @@ public sealed class CameraShakeManager : Singleton<CameraShakeManager>
     public float heavyGain = 2f, heavyFrequency = 1.2f, heavySustainTime = 0.15f, heavyDecayTime = 0.4f;
 
     ImpulseSource? _impulseSource;
+    MotionComfort? _comfort;
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         _impulseSource = GetComponent<ImpulseSource>() ?? SceneObject.AddComponent<ImpulseSource>();
+        // Found when made, so the first shake of play allocates nothing.
+        _comfort = MotionComfort.Of(Runtime);
+    }
 
     public void LightImpulse() => Fire(lightGain, lightFrequency, lightSustainTime, lightDecayTime);
 
@@ -23,10 +29,12 @@ public sealed class CameraShakeManager : Singleton<CameraShakeManager>
 
     void Fire(float gain, float frequency, float sustain, float decay)
     {
-        if (_impulseSource is null)
+        // The player's shake strength scales every preset; at 0 (or with reduced motion) no shake is made at all.
+        var strength = (_comfort ??= MotionComfort.Of(Runtime)).ShakeScale;
+        if (_impulseSource is null || strength <= 0f)
             return;
         var definition = _impulseSource.Definition;
-        definition.AmplitudeGain = gain;
+        definition.AmplitudeGain = gain * strength;
         definition.FrequencyGain = frequency;
         definition.SustainTime = sustain;
         definition.DecayTime = decay;

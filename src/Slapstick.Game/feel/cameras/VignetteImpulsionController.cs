@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Device;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
@@ -18,8 +19,11 @@ public sealed class VignetteImpulsionController : Singleton<VignetteImpulsionCon
     bool _fading, _hideAtEnd;
     float _pendingOutDelay = -1f, _pendingOutDuration;
 
+    MotionComfort? _comfort;
+
     protected override void OnCreated()
     {
+        _comfort = MotionComfort.Of(Runtime);
         vignetteImage ??= GetComponentInChildren<ScreenVignette>(includeInactive: true);
         if (vignetteImage is not null)
         {
@@ -38,7 +42,7 @@ public sealed class VignetteImpulsionController : Singleton<VignetteImpulsionCon
         census.Add(CensusKey.CameraEffects);
         census.Add(CensusKey.Vignettes);
         vignetteImage.Enabled = true;
-        StartFade(alphaTarget, easeInDuration, hideAtEnd: false);
+        StartFade((_comfort ??= MotionComfort.Of(Runtime)).FlashAlpha(alphaTarget), easeInDuration, hideAtEnd: false);
         _pendingOutDelay = duration + easeInDuration;
         _pendingOutDuration = easeOutDuration;
     }

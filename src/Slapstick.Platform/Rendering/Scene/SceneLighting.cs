@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Platform.Rendering;
 
 /// <summary>
-/// The runtime's light, sky and fog: one warm sun from the upper left, a sky / ground ambient, a rim light that
+/// The runtime's light, sky and fog: one warm sun from the upper left, a sky / ground ambient, a fill from the camera, a rim light that
 /// separates figures from the background, and distance fog that melts into the sky's horizon colour. The sky is a
 /// material (<see cref="ShaderProperty.SkyTop"/>, <see cref="ShaderProperty.SkyHorizon"/>,
 /// <see cref="ShaderProperty.SkyBottom"/>, tinted by <see cref="ShaderProperty.SkyTint"/>); without one the camera's
@@ -27,6 +27,14 @@ public sealed class SceneLighting
     public Color GroundAmbient { get; set; } = Color.FromHex("#B89E8C");
 
     public float AmbientIntensity { get; set; } = 0.5f;
+
+    /// <summary>
+    /// A soft light from the camera's side, fading where the sun lights a surface: a figure with its back to the
+    /// sun (the path turns, the sun does not) keeps its colours instead of going muddy.
+    /// </summary>
+    public Color FillColor { get; set; } = Color.FromHex("#FFF3E6");
+
+    public float FillIntensity { get; set; } = 0.35f;
 
     /// <summary>Colour and strength of the light on silhouettes' edges.</summary>
     public Color RimColor { get; set; } = Color.FromHex("#FFFFFF");
