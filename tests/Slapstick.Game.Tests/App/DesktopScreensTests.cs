@@ -17,9 +17,9 @@ public class DesktopScreensTests
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
-        // In the panel's margin, left of the entries; then inside the eighth entry, "Reset progress".
+        // In the panel's margin, left of the entries; then inside the ninth entry, "Reset progress" (after the game's own ads switch).
         AssertColour(PauseMenuColors.Panel, image[48, 480]);
-        AssertColour(PauseMenuColors.DangerButton, image[70, 680]);
+        AssertColour(PauseMenuColors.DangerButton, image[70, 726]);
         AssertColour(PauseMenuColors.Button, image[70, 235]);
     }
 
