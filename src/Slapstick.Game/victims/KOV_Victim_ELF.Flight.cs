@@ -47,7 +47,7 @@ public partial class KOV_Victim_ELF
         punchFX?.SceneObject.SetActive(true);
         _ejected = true;
         animator?.SetTrigger("Flying");
-        Transform.SetParent(null, keepWorldPose: true);
+        LeaveTheRunwayParent();
         if (ragdollController is not null)
         {
             ragdollController.Mode = RagdollMode.Kinematic;

@@ -69,6 +69,20 @@ public partial class KOV_Victim_ELF
         }
     }
 
+    // Out of the runway's hierarchy so the body flies free of it, but still under the level's root: a body
+    // left at the scene's top would outlive its level, and with it every victim and ragdoll it touches.
+    void LeaveTheRunwayParent()
+    {
+        var root = Level?.Transform;
+        if (root is null)
+        {
+            root = Transform.Parent;
+            while (root?.Parent is not null)
+                root = root.Parent;
+        }
+        Transform.SetParent(root, keepWorldPose: true);
+    }
+
     /// <summary>Knocked over (by the flying final victim or anything else): thrown away from the final victim, and dead.</summary>
     public override void OnLoseBalance()
     {
@@ -79,7 +93,7 @@ public partial class KOV_Victim_ELF
         if (VictimTuning.Of(Runtime).SFX)
             SFXManager.Instance.PlaySound(SoundType.Tap, Transform.Position, 1f, 1f);
         var from = FinalVictim?.FlightPosition ?? Transform.Position - Transform.Forward;
-        Transform.SetParent(null, keepWorldPose: true);
+        LeaveTheRunwayParent();
         var away = Vec.SafeNormalize(Transform.Position - from);
         foreach (var body in ragdollRbs)
         {
