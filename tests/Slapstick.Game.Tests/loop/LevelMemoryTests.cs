@@ -16,10 +16,15 @@ public class LevelMemoryTests
 {
     const int LevelsPlayed = 3;
 
-    [Fact]
-    public void Once_the_next_level_is_shown_nothing_of_a_finished_level_is_reachable()
+    [Theory]
+    [InlineData(0)]
+    // The runway, the boss duel and the pinata, whose finales move bodies out of their module.
+    [InlineData(5)]
+    public void Once_the_next_level_is_shown_nothing_of_a_finished_level_is_reachable(int firstLevelID)
     {
-        using var runtime = new GameRuntime(seed: 7, SettingsStore.InMemory());
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(LevelsBank.CurrentLevelIDKey, firstLevelID);
+        using var runtime = new GameRuntime(seed: 7, settings);
         GameSetup.Configure(runtime, new GameOptions());
         runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);
         var session = AutoplaySession.Start(runtime, LevelsPlayed + 1, TextWriter.Null);
@@ -43,7 +48,7 @@ public class LevelMemoryTests
         for (var i = 0; i < LevelsPlayed; i++)
         {
             Assert.True(sightings[i].Victims > 0, $"level {i + 1} was seen with no victims");
-            var alive = sightings[i].StillAlive();
+            var alive = sightings[i].StillAlive(runtime);
             Assert.True(alive.Count == 0, $"level {i + 1} keeps {alive.Count} objects alive: {string.Join(", ", alive.Take(12))}");
         }
         // The level on show is still held: the references above do follow what the game holds.
@@ -60,7 +65,7 @@ public class LevelMemoryTests
     /// <summary>Weak references to a level's objects, its components, its victims and their ragdolls.</summary>
     sealed class LevelSighting
     {
-        readonly List<(string What, WeakReference Reference)> _references = new();
+        readonly List<(string What, WeakReference Reference, WeakReference? Owner)> _references = new();
 
         public int Victims { get; private set; }
 
@@ -79,7 +84,7 @@ public class LevelMemoryTests
                 sighting.Victims++;
                 sighting.Add("victim " + victim.Name, victim);
                 if (victim.ragdollController is { } ragdoll)
-                    sighting.Add("ragdoll adapter of " + victim.Name, ragdoll);
+                    sighting.Add("ragdoll adapter of " + victim.Name, ragdoll, victim.SceneObject);
             }
             return sighting;
         }
@@ -93,9 +98,29 @@ public class LevelMemoryTests
                 AddTree(child.SceneObject);
         }
 
-        void Add(string what, object target) => _references.Add((what, new WeakReference(target)));
+        void Add(string what, object target, SceneObject? owner = null) =>
+            _references.Add((what, new WeakReference(target), owner is null ? null : new WeakReference(owner)));
 
-        public List<string> StillAlive() => _references.Where(r => r.Reference.IsAlive).Select(r => r.What).ToList();
+        /// <summary>
+        /// What is still reachable and not part of the scene in play: a pooled victim despawned from this level
+        /// and spawned again into a later one is live there, which is no leak.
+        /// </summary>
+        public List<string> StillAlive(GameRuntime runtime)
+        {
+            var live = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+            foreach (var sceneObject in runtime.Objects)
+                live.Add(sceneObject);
+            return _references
+                .Where(r => r.Reference.Target is { } target && !(SceneObjectOf(r.Owner?.Target ?? target) is { } owner && live.Contains(owner)))
+                .Select(r => r.What).ToList();
+        }
+
+        static SceneObject? SceneObjectOf(object target) => target switch
+        {
+            SceneObject sceneObject => sceneObject,
+            Component component => component.SceneObject,
+            _ => null,
+        };
 
         public List<string> StillDead() => _references.Where(r => !r.Reference.IsAlive).Select(r => r.What).ToList();
     }
