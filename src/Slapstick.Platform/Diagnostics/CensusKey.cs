@@ -45,5 +45,6 @@ public enum CensusKey
     DuelTurns,
     DuelsWon,
     DuelsLost,
+    Hints,
     Count,
 }
