@@ -54,13 +54,21 @@ public sealed class HandGestureAnimator : Component
         _loop = 0;
         _wasDown = false;
         _pressAge = _releaseAge = float.PositiveInfinity;
-        if (_trailPoints.Length != trail.Length)
-        {
-            _trailPoints = new Vector2[trail.Length];
-            _trailAges = new float[trail.Length];
-        }
+        EnsureTrail();
         Array.Fill(_trailAges, float.PositiveInfinity);
         Apply(0f);
+    }
+
+    protected override void OnCreated() => Rebind();
+
+    // Sized once to the dots given; the steady loop then writes into the same arrays.
+    void EnsureTrail()
+    {
+        if (_trailPoints.Length == trail.Length)
+            return;
+        _trailPoints = new Vector2[trail.Length];
+        _trailAges = new float[trail.Length];
+        Array.Fill(_trailAges, float.PositiveInfinity);
     }
 
     /// <summary>Plays the gesture of <paramref name="triggerId"/> (an unknown one plays "swipeUp").</summary>
@@ -74,6 +82,7 @@ public sealed class HandGestureAnimator : Component
 
     void Apply(float realDelta)
     {
+        EnsureTrail();
         _clock += realDelta;
         if (_clock >= _path.Duration)
         {
