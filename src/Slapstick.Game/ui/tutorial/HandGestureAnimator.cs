@@ -25,6 +25,8 @@ public sealed class HandGestureAnimator : Component
     const float RingRestSize = 90f;
     const float RingGrowth = 150f;
     const float PressedScale = 0.85f;
+    /// <summary>How much of the ring's own alpha its inside takes: a ring, not a disc.</summary>
+    const float RingFill = 0.3f;
     /// <summary>The hand's side at rest, in canvas units: big enough to read at a glance on a small window.</summary>
     public const float HandSize = 190f;
 
@@ -123,8 +125,12 @@ public sealed class HandGestureAnimator : Component
         _trailAges[0] = 0f;
     }
 
+    // Paths are written y up, as a player reads a gesture; the canvas counts y down.
+    static Vector2 OnCanvas(Vector2 position) => new(position.X, -position.Y);
+
     void Draw(Vector2 position, bool down)
     {
+        position = OnCanvas(position);
         var edge = Math.Min(Math.Clamp(_clock / EdgeFade, 0f, 1f), Math.Clamp((_path.Duration - _clock) / EdgeFade, 0f, 1f));
         if (hand is not null)
         {
@@ -146,13 +152,14 @@ public sealed class HandGestureAnimator : Component
                 _ringAt = position;
             ring.Rect.AnchoredPosition = _ringAt;
             ring.Rect.SizeDelta = new Vector2(size, size);
-            ring.Color = ring.Color.WithAlpha(alpha * edge);
+            ring.Color = ring.Color.WithAlpha(RingFill * alpha * edge);
+            ring.OutlineColor = ring.OutlineColor.WithAlpha(alpha * edge);
         }
         for (var i = 0; i < trail.Length; i++)
         {
             var age = _trailAges[i];
             var alpha = age < TrailSeconds ? 0.7f * (1f - age / TrailSeconds) * (1f - i / (float)trail.Length) : 0f;
-            trail[i].Rect.AnchoredPosition = _trailPoints[i];
+            trail[i].Rect.AnchoredPosition = OnCanvas(_trailPoints[i]);
             trail[i].Color = trail[i].Color.WithAlpha(alpha);
         }
     }

@@ -19,10 +19,10 @@ public static class TutorialOverlay
 
     const float CaptionSize = 80f;
     const float CaptionHeight = 220f;
-    const float CaptionWidth = 1000f;
-    static readonly Vector2 CaptionPosition = new(0f, 420f);
-    // The hand performs a little below the middle, clear of the caption and of the walker's view ahead.
-    static readonly Vector2 StagePosition = new(0f, -170f);
+    const float CaptionWidth = 1040f;
+    static readonly Vector2 CaptionPosition = new(0f, -430f);
+    // The hand performs a little below the middle, clear of the caption and of the walker's view ahead (canvas y down).
+    static readonly Vector2 StagePosition = new(0f, 170f);
     static readonly Vector2 StageSize = new(700f, 700f);
     const float TrailDotSize = 56f;
     static readonly Vector2 MessageSize = new(900f, 360f);
@@ -68,7 +68,7 @@ public static class TutorialOverlay
         });
 
         var box = UiFactory.Image(root, "TutorialMessage", UiStyle.Panel, ImageKind.Rounded, 48f);
-        box.Rect.Place(new Vector2(0.5f, 0.5f), MessageSize, new Vector2(0f, 120f));
+        box.Rect.Place(new Vector2(0.5f, 0.5f), MessageSize, new Vector2(0f, -120f));
         box.ShadowColor = UiStyle.Shadow;
         box.RaycastTarget = false;
         var boxGroup = box.SceneObject.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksPointer = false; g.Interactable = false; });

@@ -17,13 +17,15 @@ public class GestureHintTests
         var held = 0f;
         var wasDown = false;
         Vector2 start = default, end = default;
-        var first = f.Hand.Rect.AnchoredPosition;
+        var first = new Vector2(f.Hand.Rect.AnchoredPosition.X, -f.Hand.Rect.AnchoredPosition.Y);
         var travel = 0f;
         bool ring = false, trail = false;
         for (var t = 0f; t < seconds; t += TutorialFixture.Frame)
         {
             f.Runtime.Step(TutorialFixture.Frame);
-            var position = f.Hand.Rect.AnchoredPosition;
+            // As on the screen, y up.
+            var anchored = f.Hand.Rect.AnchoredPosition;
+            var position = new Vector2(anchored.X, -anchored.Y);
             // Pressed in: the drawn hand is smaller than at rest.
             var down = f.Hand.Rect.SizeDelta.X < HandGestureAnimator.HandSize - 1f;
             if (down && !wasDown)
@@ -40,7 +42,7 @@ public class GestureHintTests
             }
             wasDown = down;
             travel = Math.Max(travel, Vector2.Distance(first, position));
-            ring |= f.Ring.Color.A > 0.1f;
+            ring |= f.Ring.OutlineColor.A > 0.5f;
             foreach (var o in f.Runtime.Objects)
                 trail |= o.Name == "Trail" && o.GetComponent<Slapstick.Platform.UI.Image>()!.Color.A > 0.1f;
         }
