@@ -149,7 +149,7 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
                 slapAimPoint.LocalScale = Vector3.Zero;
                 slapAimPoint.LocalPosition = Vector3.Zero;
             }
-            walker?.handOvers.ToggleGestureTutorial(AimTutorial, true, 0.5f, 0.5f);
+            walker?.handOvers.ToggleGestureTutorial(AimTutorial, true, 0.5f, 0.5f, AimTutorialText);
         }
     }
 

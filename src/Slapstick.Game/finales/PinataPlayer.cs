@@ -110,6 +110,8 @@ public sealed class PinataPlayer : Component
         var input = Runtime.Input;
         if (input.PointerPressed)
         {
+            // The first swipe at the pinata shows the slap is learnt: the hint goes.
+            UI.Tutorial.TutorialUIManager.Instance.ToggleGestureTutorial(UI.Tutorial.TutorialUIManager.TutorialPhases.Basic_Slap, false, 0.5f, 0f);
             _downed = true;
             _swipeWay.Clear();
         }

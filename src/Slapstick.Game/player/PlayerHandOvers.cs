@@ -32,8 +32,11 @@ public class PlayerHandOvers
     /// <summary>Shows the player's remaining life ratio (may be zero or negative).</summary>
     public virtual void UpdateHealthScreen(float percent) { }
 
-    /// <summary>Shows or hides a gesture hint of the tutorial.</summary>
-    public virtual void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay) { }
+    /// <summary>
+    /// Shows or hides the tutorial's gesture hint of <paramref name="phase"/>: fade in real seconds, delay in game
+    /// seconds; an empty caption shows the overlay's default.
+    /// </summary>
+    public virtual void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay, string customText = "") { }
 
     /// <summary>The pinata phase takes over the hand.</summary>
     public virtual void StartPinataPhase(PinataLevelModule module) { }

@@ -29,6 +29,7 @@ public static class GameScreens
         var wallet = BuildWallet(runtime, coins);
         var transition = BuildTransition(runtime);
         SaveStatusBanner.Build(runtime);
+        Tutorial.TutorialOverlay.Build(runtime);
         return new Screens(menu, inGame, ending, transition, wallet, next, bar, combo);
     }
 
@@ -134,8 +135,6 @@ public static class GameScreens
             ];
         });
 
-        var tutorial = UiFactory.Label(root, "TutorialHint", "", 76f, UiStyle.Gold);
-        tutorial.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 140f), new Vector2(0f, 260f));
         var module = UiFactory.Label(root, "CurrentModule", "", 36f);
         module.Rect.Place(new Vector2(0f, 1f), new Vector2(900f, 60f), new Vector2(Margin, -40f));
         module.Alignment = TextAlignment.Left;
@@ -157,7 +156,6 @@ public static class GameScreens
             c.currentModuleNameText = module;
             c.currentLevelText = level;
             c.scoreBar = bar;
-            c.tutorialText = tutorial;
         });
         return (inGame, bar, combo);
     }

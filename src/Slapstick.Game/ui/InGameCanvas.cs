@@ -9,7 +9,7 @@ namespace Slapstick.Game.UI;
 
 /// <summary>
 /// The overlay during a level: the level number, the score bar, a hand cursor that follows the finger (open,
-/// or closed while pressed), a tutorial hint and a developer label with the current module's name.
+/// or closed while pressed) and a developer label with the current module's name.
 /// </summary>
 public sealed class InGameCanvas : UIBehaviourBase
 {
@@ -21,7 +21,6 @@ public sealed class InGameCanvas : UIBehaviourBase
     public Text? currentModuleNameText;
     public Text? currentLevelText;
     public ScoreBar? scoreBar;
-    public Text? tutorialText;
 
     public bool ShowCurrentModuleName
     {
@@ -45,7 +44,6 @@ public sealed class InGameCanvas : UIBehaviourBase
         uiHandRelease?.SetActive(true);
         uiHandHold?.SetActive(false);
         ShowCurrentModuleName = false;
-        tutorialText?.SceneObject.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -80,7 +78,9 @@ public sealed class InGameCanvas : UIBehaviourBase
     public override void Close()
     {
         base.Close();
-        tutorialText?.SceneObject.SetActive(false);
+        // A lesson belongs to the level: whatever hint is up leaves with the screen.
+        if (Tutorial.TutorialUIManager.HasInstance)
+            Tutorial.TutorialUIManager.Instance.HideAll();
     }
 
     /// <summary>The end-level finale has its own scoring: the bar goes.</summary>
@@ -95,17 +95,5 @@ public sealed class InGameCanvas : UIBehaviourBase
     {
         if (currentModuleNameText is not null)
             currentModuleNameText.Content = ModuleLabels.For(module.Name);
-    }
-
-    /// <summary>Shows or hides the tutorial's gesture hint.</summary>
-    public void ToggleGestureTutorial(bool show, string text)
-    {
-        if (tutorialText is null)
-            return;
-        // Every slap hides the hint: touch the text only when something changes.
-        if (tutorialText.Content != text)
-            tutorialText.Content = text;
-        if (tutorialText.SceneObject.ActiveSelf != show)
-            tutorialText.SceneObject.SetActive(show);
     }
 }

@@ -62,5 +62,6 @@ public enum CensusKey
     FaceBubbles,
     FaceStains,
     Bubbles,
+    Hints,
     Count,
 }

@@ -9,7 +9,7 @@ namespace Slapstick.Game.Tests.Ads;
 [Collection(ProcessWideState.Name)]
 public class InterstitialPlacementTests
 {
-    static GameRunServices Services(AdsFixture f) => new(f.Runtime, null!, null!);
+    static GameRunServices Services(AdsFixture f) => new(f.Runtime, null!);
 
     [Fact]
     public void A_finished_level_offers_end_of_level_at_once_or_after_its_real_time_delay()

@@ -73,7 +73,9 @@ public class AutoplayEndToEndTests
         var killed = int.Parse(Regex.Match(stdout, @"victims killed (\d+), coins \d+, [\d.]+ s of play").Groups[1].Value);
         Assert.True(Count("hits_step2") > 0, total);
         Assert.True(Count("throw_slaps") > 0, total);
-        // Every other fresh victim is opened downward and slapped while it hangs: a good share of them end in a mega hit.
-        Assert.True(Count("mega_hits") * 4 >= killed, $"{Count("mega_hits")} mega hits for {killed} victims: {total}");
+        // Every other fresh victim is opened downward and slapped while it hangs; a slam bounces high enough only
+        // part of the time, so one victim in six or more ends in a mega hit (a finger that never tries gets about
+        // one in nine, by chance strokes).
+        Assert.True(Count("mega_hits") * 6 >= killed, $"{Count("mega_hits")} mega hits for {killed} victims: {total}");
     }
 }

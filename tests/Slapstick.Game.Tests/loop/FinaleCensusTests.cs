@@ -26,8 +26,8 @@ public class FinaleCensusTests
         switch (finale)
         {
             case "end-level feature": level.StartEndLevelFeature(); break;
-            case "boss": new GameHandOvers(null!).StartBossFight(level); break;
-            default: new GameHandOvers(null!).LevelFinished(level); break;
+            case "boss": new GameHandOvers().StartBossFight(level); break;
+            default: new GameHandOvers().LevelFinished(level); break;
         }
         level.LevelFinished();
         census.EndLevel();

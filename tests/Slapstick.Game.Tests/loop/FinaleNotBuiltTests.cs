@@ -35,7 +35,7 @@ public class FinaleNotBuiltTests
         if (finale == "pinata")
             level.modules = [f.Runtime.CreateObject("Pinata", level.SceneObject).AddComponent<PinataLevelModule>()];
         level.StartLevel();
-        var handOvers = new GameHandOvers(f.Runtime.CreateObject("InGame").AddComponent<InGameCanvas>());
+        var handOvers = new GameHandOvers();
 
         // The walker may arrive twice (a last frame's second call): the level ends, and reports, once.
         for (var arrival = 0; arrival < 2; arrival++)

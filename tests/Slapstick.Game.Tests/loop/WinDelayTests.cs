@@ -41,7 +41,7 @@ public class WinDelayTests
         runtime.Step(1f / 60f);
         manager.SetState(StateTransitionManager.States.InGame);
         var canvasObject = runtime.CreateObject("Screens");
-        var services = new GameRunServices(runtime, canvasObject.AddComponent<InGameCanvas>(), canvasObject.AddComponent<EndingCanvas>());
+        var services = new GameRunServices(runtime, canvasObject.AddComponent<EndingCanvas>());
 
         runtime.Time.TimeScale = 0.2f;
         services.RequestWin(1.5f);

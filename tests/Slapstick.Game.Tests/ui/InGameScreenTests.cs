@@ -4,6 +4,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Tests.Levels;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
@@ -61,7 +62,7 @@ public class InGameScreenTests
     {
         using var s = new Screens(levelID);
         s.Built.InGame.Open();
-        s.Built.InGame.ToggleGestureTutorial(true, "Swipe !");
+        TutorialUIManager.Instance.ToggleGestureTutorial(TutorialUIManager.TutorialPhases.SWIPE_UP, true, 0f, 0f, "Swipe !");
         s.Runtime.Step(1f / 60f);
 
         Assert.Equal(barShown, s.Shown("ScoreBarHolder"));

@@ -22,6 +22,7 @@ public class PlayCensusTests
         "face_reactions", "face_ears", "face_eyebrows", "face_noses", "face_cheeks", "face_fx", "face_bones", "face_tongues",
         "face_eyes", "face_black_eyes", "face_crosses", "face_accessories", "face_teeth", "face_masks", "face_bubbles", "face_stains",
         "bubbles",
+        "hints",
     ];
 
     [Fact]

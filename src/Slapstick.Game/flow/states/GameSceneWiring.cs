@@ -82,7 +82,7 @@ public static class GameSceneWiring
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
-        player.handOvers = new GameHandOvers(screens.InGame) { SoundEffects = soundEffects };
+        player.handOvers = new GameHandOvers { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
         // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.
         var powerSteps = player.hitReactionsData!;
@@ -114,7 +114,7 @@ public static class GameSceneWiring
         feedback.Coins = coinBursts;
         feedback.Player = player;
 
-        var services = new GameRunServices(runtime, screens.InGame, screens.Ending) { Player = player };
+        var services = new GameRunServices(runtime, screens.Ending) { Player = player };
         FinaleWiring.Bind(runtime, score, player);
         var loop = new GameLoop
         {

@@ -4,12 +4,13 @@ using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
 
 /// <summary>The player's calls into the level run, the states and the in-game screen, as the game scene binds them.</summary>
-public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
+public sealed class GameHandOvers : PlayerHandOvers
 {
     public override void GetPlayerModulePosition(KOV_Level level, double percent) => level.GetPlayerModulePosition(percent);
 
@@ -65,6 +66,6 @@ public sealed class GameHandOvers(InGameCanvas inGameCanvas) : PlayerHandOvers
 
     public override void Fail() => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Fail);
 
-    public override void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay) =>
-        inGameCanvas.ToggleGestureTutorial(show, phase == Boss.KOV_BossPlayer.AimTutorial ? Boss.KOV_BossPlayer.AimTutorialText : KOV_Level.TutorialText(phase));
+    public override void ToggleGestureTutorial(string phase, bool show, float fadeTime, float delay, string customText = "") =>
+        TutorialUIManager.Instance.ToggleGestureTutorial(phase, show, fadeTime, delay, customText);
 }

@@ -5,13 +5,14 @@ using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Flow.GameStates.Wiring;
 
 /// <summary>The level run's requests as the game scene answers them.</summary>
-public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanvas, EndingCanvas endingCanvas) : ILevelRunServices
+public sealed class GameRunServices(GameRuntime runtime, EndingCanvas endingCanvas) : ILevelRunServices
 {
     public void RequestWin(float realSecondsDelay)
     {
@@ -21,7 +22,11 @@ public sealed class GameRunServices(GameRuntime runtime, InGameCanvas inGameCanv
             Tweens.DelayedCall(runtime, realSecondsDelay, () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win), TweenClock.Unscaled);
     }
 
-    public void ShowGestureTutorial(string phase, string text) => inGameCanvas.ToggleGestureTutorial(true, text);
+    public void ShowGestureTutorial(string phase, string text) =>
+        TutorialUIManager.Instance.ToggleGestureTutorial(phase, true, LevelHintFade, LevelHintDelay, text);
+
+    /// <summary>The level's first-time hint fades in over this many real seconds, after as many of game time.</summary>
+    public const float LevelHintFade = 0.5f, LevelHintDelay = 0.5f;
 
     /// <summary>The player who charges the end-level punch (bound by the scene).</summary>
     public KOV_Player? Player { get; set; }

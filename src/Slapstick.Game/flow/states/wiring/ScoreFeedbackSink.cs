@@ -7,6 +7,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Tutorial;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 
@@ -44,11 +45,18 @@ public sealed class ScoreFeedbackSink : IVictimFeedback
 
     public void ToggleBubble(bool goodMove, float duration) => BubbleTextFB.Instance.Toggle(goodMove, duration);
 
-    // The tutorial holds the wide view until the mega slap; in play it widens and comes back by itself.
+    /// <summary>The caption of the mega-hit lesson, shown while the body hangs for the slap.</summary>
+    public const string MegaHitCaption = "MEGA HIT !";
+
+    // The tutorial holds the wide view until the mega slap, and shows the hand the slap to make; in play the
+    // view widens and comes back by itself.
     public void MegaHitCamera(bool tutorial)
     {
         if (tutorial)
+        {
             InGameCamController.Instance.AddFOV(MegaHitZoom, 1.5f, false);
+            TutorialUIManager.Instance.ToggleGestureTutorial(TutorialUIManager.TutorialPhases.MegaHit_Hit, true, 0.5f, 0f, MegaHitCaption);
+        }
         else
             InGameCamController.Instance.Add_GoBack_FOV(MegaHitZoom, 1.5f, 0.5f, 0.2f, false, false);
     }
