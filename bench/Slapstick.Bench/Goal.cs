@@ -10,6 +10,12 @@ internal static class Goal
 
     public static string AtLeast(string key, double value, double target) => Line(key, value, ">=", target, value >= target);
 
+    /// <summary>Only the goal, for a figure the line already prints in its own way.</summary>
+    public static string NoteAtMost(string key, double value, double target) => Note(key, "<=", target, value <= target);
+
     static string Line(string key, double value, string relation, double target, bool met) =>
-        $"{key}={Measure.F(value)} {key}_goal={relation}{Measure.F(target)},{(met ? "met" : "missed")}";
+        $"{key}={Measure.F(value)} {Note(key, relation, target, met)}";
+
+    static string Note(string key, string relation, double target, bool met) =>
+        $"{key}_goal={relation}{Measure.F(target)},{(met ? "met" : "missed")}";
 }
