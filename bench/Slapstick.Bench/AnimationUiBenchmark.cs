@@ -10,8 +10,9 @@ namespace Slapstick.Bench;
 
 /// <summary>
 /// Frame cost of 20 animated humanoids (walk blend, a hit every second through an override) and an interface
-/// of buttons, bars and a paged view, against the same scene with animators and canvases switched off.
-/// Bytes per frame should be 0: neither kit allocates in steady play.
+/// of buttons, bars and a paged view, and its allocations (goal: none; neither kit allocates in steady play).
+/// The same scene with animators and canvases switched off is shown beside it, but makes no ratio: with the
+/// two kits off the frame is next to empty, no baseline for theirs.
 /// </summary>
 internal sealed class AnimationUiBenchmark : IBenchmark
 {
@@ -23,7 +24,7 @@ internal sealed class AnimationUiBenchmark : IBenchmark
         var (animated, bytes) = Measure.Run(Build(animate: true), warmup: 300, iterations: 2000);
         Console.WriteLine($"static frame   {Measure.F(baseline)} us");
         Console.WriteLine($"animated frame {Measure.F(animated)} us, {Measure.F(bytes)} bytes");
-        Console.WriteLine($"animui: frame_us={Measure.F(animated)} baseline_us={Measure.F(baseline)} ratio={Measure.F(animated / Math.Max(baseline, 1e-6))} bytes_per_frame={Measure.F(bytes)}");
+        Console.WriteLine($"animui: frame_us={Measure.F(animated)} static_frame_us={Measure.F(baseline)} {Goal.AtMost("bytes_per_frame", bytes, 0)}");
         return 0;
     }
 

@@ -1,14 +1,19 @@
 using System.Diagnostics;
 using Slapstick.Autoplay;
 using Slapstick.Game;
+using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Hub;
+using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
 namespace Slapstick.Bench;
 
 /// <summary>
-/// The level loop played headless by the scripted finger for 20 levels from a fresh save: game seconds
-/// simulated per real second (goal at least 20), and bytes allocated per frame of play (goal 0). Play is a level
+/// The level loop played headless by the scripted finger for 20 levels from a fresh save, as the game ships: a
+/// data folder of its own on disk (the save, the settings, the analytics) and the shipped remote configuration.
+/// Game seconds simulated per real second (goal at least 120), and bytes allocated per frame of play on the main
+/// thread (goal 0; the analytics writer has its own thread and is not play). Play is a level
 /// being played: from half a second after it started (its set-up is not play) until the frame that decides it
 /// (the win or the loss, its save and its coins close the level, as its set-up opens it). The figure is for
 /// steady play, the levels after the first; the first level, where every path of the game (the first stroke,
@@ -18,18 +23,41 @@ internal sealed class AutoplayBenchmark : IBenchmark
 {
     const int Levels = 20;
     const float FrameTime = 1f / 60f;
+    const double SpeedGoal = 120;
 
     public string Name => "autoplay";
 
     public int Run(string[] args)
     {
-        using var runtime = new GameRuntime(seed: 7, SettingsStore.InMemory());
-        GameSetup.Configure(runtime, new GameOptions());
+        var dataFolder = Directory.CreateTempSubdirectory("slapstick-bench-").FullName;
+        try
+        {
+            return Play(dataFolder, args);
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    int Play(string dataFolder, string[] args)
+    {
+        var content = ContentFolder.Find() ?? throw new InvalidOperationException("no content folder");
+        using var runtime = new GameRuntime(seed: 7, SettingsStore.Open(Path.Combine(dataFolder, "settings.json")));
+        GameSetup.Configure(runtime, new GameOptions
+        {
+            DataFolder = dataFolder,
+            ShippedRemoteConfig = Path.Combine(content, RemoteConfigSource.ShippedFileName),
+        });
         runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);
         var session = AutoplaySession.Start(runtime, Levels, TextWriter.Null);
 
         // --alloc-types lists what allocates during play (sampled by the runtime).
         using var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        // --alloc-frames lists each frame of steady play that allocated, with what the census saw happen in it.
+        var census = args.Contains("--alloc-frames") ? PlayCensus.Of(runtime) : null;
+        var keys = Enum.GetValues<CensusKey>().Where(k => k != CensusKey.Count).ToArray();
+        var counts = new int[keys.Length];
         long playBytes = 0, firstLevelBytes = 0;
         var playFrames = 0;
         var firstLevelFrames = 0;
@@ -45,6 +73,9 @@ internal sealed class AutoplayBenchmark : IBenchmark
             var measured = inGame && runtime.Time.UnscaledTime - inGameSince > 0.5f;
             if (sampler is not null)
                 sampler.Counting = measured;
+            if (census is not null)
+                for (var k = 0; k < keys.Length; k++)
+                    counts[k] = census.Level(keys[k]);
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(FrameTime);
             if (measured && session.LevelInPlay)
@@ -60,9 +91,15 @@ internal sealed class AutoplayBenchmark : IBenchmark
                     playBytes += bytes;
                     playFrames++;
                 }
+                if (census is not null && bytes > 0)
+                {
+                    var happened = string.Join(" ", keys.Where((k, i) => census.Level(k) != counts[i]).Select(k => k.ToString()));
+                    Console.WriteLine($"  level {session.Results.Count + 1} at {runtime.Time.UnscaledTime - inGameSince:0.00} s: {bytes} bytes; {happened}");
+                }
             }
         }
         clock.Stop();
+        runtime.NotifyApplicationQuit();
 
         var gameSeconds = runtime.Time.Time;
         var won = session.Results.Count(r => r.Won);
@@ -71,7 +108,8 @@ internal sealed class AutoplayBenchmark : IBenchmark
         var perSecond = gameSeconds / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
         var perFrame = playFrames == 0 ? 0.0 : playBytes / (double)playFrames;
         var firstLevelPerFrame = firstLevelFrames == 0 ? 0.0 : firstLevelBytes / (double)firstLevelFrames;
-        Console.WriteLine($"{Name}: game_seconds_per_second={Measure.F(perSecond)} bytes_per_frame={Measure.F(perFrame)} first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}");
+        Console.WriteLine($"{Name}: {Goal.AtLeast("game_seconds_per_second", perSecond, SpeedGoal)} {Goal.AtMost("bytes_per_frame", perFrame, 0)} " +
+                          $"first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}");
         return session.Results.Count >= Levels ? 0 : 1;
     }
 }

@@ -6,8 +6,8 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Bench;
 
 /// <summary>
-/// A frame of the game scene after start-up (stage, state machine, transition manager, tuning reads) against a
-/// frame of an empty runtime, and the allocations of the game frame, which should be none.
+/// A frame of the game scene after start-up (stage, state machine, transition manager, tuning reads) and its
+/// allocations (goal: none). No ratio: an empty runtime's frame (about a microsecond) is no baseline for it.
 /// </summary>
 internal sealed class GameFlowFrameBenchmark : IBenchmark
 {
@@ -15,9 +15,6 @@ internal sealed class GameFlowFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        using var empty = new GameRuntime();
-        var (baseline, _) = Measure.Run(() => empty.Step(1f / 60f), warmup: 200, iterations: 5000);
-
         using var game = new GameRuntime();
         GameSetup.Configure(game);
         game.LoadSceneNow(GameSetup.LoadingSceneIndex);
@@ -32,7 +29,7 @@ internal sealed class GameFlowFrameBenchmark : IBenchmark
         }, warmup: 200, iterations: 5000);
 
         Console.WriteLine($"game scene {game.ActiveSceneIndex}, state {manager.CurrentNamedState}, checksum {sink:0}");
-        Console.WriteLine($"{Name}: us_per_frame={Measure.F(micros)} baseline_us={Measure.F(baseline)} ratio={Measure.F(micros / Math.Max(baseline, 1e-9))} bytes_per_frame={Measure.F(bytes)}");
+        Console.WriteLine($"{Name}: us_per_frame={Measure.F(micros)} {Goal.AtMost("bytes_per_frame", bytes, 0)}");
         return 0;
     }
 }

@@ -6,8 +6,9 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Bench;
 
 /// <summary>
-/// Loading the longest authored level (template build, victims from the pools, set-up) against instantiating
-/// an empty template; and a frame with that level loaded against an empty frame, with its allocations (none expected).
+/// Loading the longest authored level (template build, victims from the pools, set-up) beside instantiating an
+/// empty template, and the cost of a frame with that level loaded and idle, with its allocations (goal: none).
+/// No ratio: an empty runtime's frame (about a microsecond) is no baseline for a level's.
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -38,13 +39,11 @@ internal sealed class LevelBenchmark : IBenchmark
             runtime.Step(1f / 60f);
         }, warmup: 3, iterations: 20);
 
-        using var bare = new GameRuntime();
-        var (baseline, _) = Measure.Run(() => bare.Step(1f / 60f), warmup: 200, iterations: 3000);
         var (frame, bytes) = Measure.Run(() => runtime.Step(1f / 60f), warmup: 200, iterations: 3000);
 
         var level = (KOV_Level)loader.lastLevelData!.levelInstance!;
         Console.WriteLine($"{loader.lastLevelData.Name} (long): {level.modules.Length} modules, {level.victims.Length} victims, {level.splinePoints.Count} path points");
-        Console.WriteLine($"{Name}: load_ms={Measure.F(loadMicros / 1000.0)} empty_load_ms={Measure.F(emptyMicros / 1000.0)} frame_us={Measure.F(frame)} baseline_us={Measure.F(baseline)} ratio={Measure.F(frame / Math.Max(baseline, 1e-9))} bytes_per_frame={Measure.F(bytes)}");
+        Console.WriteLine($"{Name}: load_ms={Measure.F(loadMicros / 1000.0)} empty_load_ms={Measure.F(emptyMicros / 1000.0)} frame_us={Measure.F(frame)} {Goal.AtMost("bytes_per_frame", bytes, 0)}");
         return 0;
     }
 }

@@ -12,8 +12,10 @@ internal static class Measure
             iteration();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The timer is made before the allocation counter is read, so its own object is not counted as the work's.
+        var watch = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (var i = 0; i < iterations; i++)
             iteration();
         watch.Stop();

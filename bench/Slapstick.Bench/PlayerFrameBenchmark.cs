@@ -12,7 +12,8 @@ namespace Slapstick.Bench;
 /// <summary>
 /// The player's frame in steady play: the walker stopped before a target with two more victims in sight,
 /// targeting every frame, and a slap every half second from a scripted drag (none with the argument "idle").
-/// Against an empty runtime's frame; the allocations per frame should be none.
+/// The frame's cost and its allocations (goal: none). No ratio: an empty runtime's frame (about a microsecond) is
+/// no baseline for it.
 /// </summary>
 internal sealed class PlayerFrameBenchmark : IBenchmark
 {
@@ -20,9 +21,6 @@ internal sealed class PlayerFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        using var empty = new GameRuntime();
-        var (baseline, _) = Measure.Run(() => empty.Step(1f / 60f), warmup: 200, iterations: 5000);
-
         using var runtime = new GameRuntime(seed: 5);
         runtime.MakeCurrent();
         runtime.Device.ScreenSize = new Vector2(540, 960);
@@ -54,7 +52,7 @@ internal sealed class PlayerFrameBenchmark : IBenchmark
         var (micros, bytes) = Measure.Run(() => runtime.Step(1f / 60f), warmup: 200, iterations: frames - 200);
 
         Console.WriteLine($"target {player.closestVictim?.Name}, way points {player.swipeWay.Count}");
-        Console.WriteLine($"{Name}: us_per_frame={Measure.F(micros)} baseline_us={Measure.F(baseline)} ratio={Measure.F(micros / Math.Max(baseline, 1e-9))} bytes_per_frame={Measure.F(bytes)}");
+        Console.WriteLine($"{Name}: us_per_frame={Measure.F(micros)} {Goal.AtMost("bytes_per_frame", bytes, 0)}");
         return 0;
     }
 

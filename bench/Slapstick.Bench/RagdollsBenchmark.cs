@@ -13,47 +13,90 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Bench;
 
 /// <summary>
-/// 20 standing active ragdolls and 20 falling (limp) ones, one 0.02 s physics step per frame, through our kit,
-/// against a bare Jitter2 world holding the same bodies, joints, muscles and pins built directly.
+/// COUNT ragdolls (default 40: half standing and active, half falling limp), one 0.02 s physics step per frame,
+/// through our kit, against a bare Jitter2 world holding the same bodies, joints, muscles and pins built directly.
+/// Both worlds solve as the game does (Jitter's deterministic mode, single-threaded, deactivation allowed). The
+/// two are timed in paired rounds, alternating which goes first so that a busy machine weighs on both alike;
+/// the figure is the median of the rounds' ratios (goal: at most 1.05, or 1.08 from 80 ragdolls).
 /// </summary>
 internal sealed class RagdollsBenchmark : IBenchmark
 {
     const float Dt = 0.02f;
-    const int Standing = 20;
-    const int Falling = 20;
+    const int DefaultCount = 40;
+    const int Rounds = 11;
+    const int StepsPerRound = 100;
 
     public string Name => "ragdolls";
 
     public int Run(string[] args)
     {
-        var iterations = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 500;
+        var count = DefaultCount;
+        if (args.Length > 0 && (!int.TryParse(args[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) || count < 2 || count > 200))
+        {
+            Console.Error.WriteLine($"ragdolls: COUNT must be a whole number from 2 to 200, not '{args[0]}'");
+            return 2;
+        }
+        var standing = count / 2;
 
-        using var runtime = BuildOurs();
-        var ours = Measure.Run(() => runtime.Step(Dt), warmup: 150, iterations);
+        using var runtime = BuildOurs(count, standing);
         var bodies = PhysicsWorld.Of(runtime).Bodies.Count;
+        var plain = new PlainWorld(count, standing);
+        Action stepOurs = () => runtime.Step(Dt);
+        Action stepPlain = plain.Step;
+        Measure.Run(stepOurs, warmup: 150, iterations: 1);
+        Measure.Run(stepPlain, warmup: 150, iterations: 1);
 
-        var plain = new PlainWorld();
-        var baseline = Measure.Run(plain.Step, warmup: 150, iterations);
+        var ours = new double[Rounds];
+        var baseline = new double[Rounds];
+        var ratios = new double[Rounds];
+        var oursBytes = 0.0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            if (round % 2 == 0)
+            {
+                (ours[round], var bytes) = Measure.Run(stepOurs, warmup: 0, StepsPerRound);
+                (baseline[round], _) = Measure.Run(stepPlain, warmup: 0, StepsPerRound);
+                oursBytes = Math.Max(oursBytes, bytes);
+            }
+            else
+            {
+                (baseline[round], _) = Measure.Run(stepPlain, warmup: 0, StepsPerRound);
+                (ours[round], var bytes) = Measure.Run(stepOurs, warmup: 0, StepsPerRound);
+                oursBytes = Math.Max(oursBytes, bytes);
+            }
+            ratios[round] = ours[round] / baseline[round];
+        }
         plain.World.Dispose();
 
-        var ratio = ours.MicrosecondsPerIteration / baseline.MicrosecondsPerIteration;
-        Console.WriteLine($"bodies: {bodies} (ours, with the pin anchors), {plain.BodyCount} (plain)");
-        Console.WriteLine($"ours:  {Measure.F(ours.MicrosecondsPerIteration)} us/step, {Measure.F(ours.BytesPerIteration)} bytes/step");
-        Console.WriteLine($"plain: {Measure.F(baseline.MicrosecondsPerIteration)} us/step, {Measure.F(baseline.BytesPerIteration)} bytes/step");
-        Console.WriteLine($"ragdolls: us_per_step={Measure.F(ours.MicrosecondsPerIteration)} bytes_per_step={Measure.F(ours.BytesPerIteration)} " +
-                          $"plain_us_per_step={Measure.F(baseline.MicrosecondsPerIteration)} ratio={Measure.F(ratio)}");
+        var ratio = Median(ratios);
+        var goal = count >= 80 ? 1.08 : 1.05;
+        Console.WriteLine($"{count} ragdolls ({standing} standing); bodies: {bodies} (ours, with the pin anchors), {plain.BodyCount} (plain); {Rounds} paired rounds of {StepsPerRound} steps");
+        Console.WriteLine($"round ratios: {string.Join(" ", ratios.Select(Measure.F))} (spread {Measure.F(ratios.Min())}-{Measure.F(ratios.Max())})");
+        Console.WriteLine($"ours:  {Measure.F(Median(ours))} us/step (median), at most {Measure.F(oursBytes)} bytes/step");
+        Console.WriteLine($"plain: {Measure.F(Median(baseline))} us/step (median)");
+        Console.WriteLine($"ragdolls: count={count} us_per_step={Measure.F(Median(ours))} bytes_per_step={Measure.F(oursBytes)} " +
+                          $"plain_us_per_step={Measure.F(Median(baseline))} {Goal.AtMost("ratio", ratio, goal)}");
         return 0;
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
     }
 
     static Vector3 Spot(int index) => new((index % 10) * 2f - 9f, 0f, (index / 10) * 3f);
 
-    static GameRuntime BuildOurs()
+    static GameRuntime BuildOurs(int count, int standing)
     {
         var runtime = new GameRuntime(1);
+        // As the game's levels set their world up.
+        PhysicsWorld.Of(runtime).Deterministic = true;
         var ground = runtime.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
-        for (var i = 0; i < Standing + Falling; i++)
+        for (var i = 0; i < count; i++)
         {
             var root = runtime.CreateObject($"Character{i}");
             root.Transform.Position = Spot(i);
@@ -66,7 +109,7 @@ internal sealed class RagdollsBenchmark : IBenchmark
                 r.PartNamePrefix = $"Character{i}";
             });
             ragdollObject.AddComponent<BalanceBehaviour>(b => b.CanGetUp = false);
-            if (i >= Standing)
+            if (i >= standing)
                 ragdoll.State = RagdollState.Dead;
         }
         return runtime;
@@ -79,17 +122,23 @@ internal sealed class RagdollsBenchmark : IBenchmark
         readonly List<(RigidBody Anchor, RigidBody Hips, Vector3 Target)> _pins = new();
         readonly HashSet<(ulong, ulong)> _ignored = new();
 
-        public PlainWorld()
+        public PlainWorld(int count, int standing)
         {
-            World = new World { SubstepCount = 2, SolverIterations = (6, 4) };
+            World = new World
+            {
+                SubstepCount = 2,
+                SolverIterations = (6, 4),
+                AllowDeactivation = true,
+                SolveMode = SolveMode.Deterministic,
+            };
             World.BroadPhaseFilter = new NeighbourFilter(_ignored);
             var ground = World.CreateRigidBody();
             ground.AddShape(new BoxShape(200f, 1f, 200f));
             ground.Position = new JVector(0f, -0.5f, 0f);
             ground.MotionType = MotionType.Static;
             var description = RagdollDescription.Humanoid();
-            for (var i = 0; i < Standing + Falling; i++)
-                Build(description, Spot(i), limp: i >= Standing);
+            for (var i = 0; i < count; i++)
+                Build(description, Spot(i), limp: i >= standing);
             BodyCount = World.RigidBodies.Count;
         }
 

@@ -76,7 +76,7 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             Console.WriteLine($"scene: {runtime.Objects.Count} objects, {stats.MeshRenderers} mesh renderers, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Particles} particles");
             Console.WriteLine($"plain: {plain.Draws} draw calls, {plain.Triangles} triangles");
             Console.WriteLine($"scene: {Measure.F(sceneBytes / (double)(rounds * frames))} bytes allocated per frame (simulation and drawing; the plain loop {Measure.F(plainBytes / (double)(rounds * frames))})");
-            Console.WriteLine($"render: fps={Measure.F(fps)} plain_fps={Measure.F(plainFps)} ratio={Measure.F(fps / plainFps)}");
+            Console.WriteLine($"render: fps={Measure.F(fps)} plain_fps={Measure.F(plainFps)} {Goal.AtLeast("ratio", fps / plainFps, 0.95)}");
             return 0;
         }
         finally

@@ -107,7 +107,7 @@ internal sealed class SoakBenchmark : IBenchmark
         if (failure is not null)
             Console.WriteLine("soak stopped: " + failure);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: levels={ended} rss_mb_start={rssStart:0.0} rss_mb_end={rssEnd:0.0} mb_per_level={perLevel:0.###} live_victims_end={seen.LiveVictims()} exceptions={exceptions}"));
+            $"soak: levels={ended} rss_mb_start={rssStart:0.0} rss_mb_end={rssEnd:0.0} mb_per_level={perLevel:0.###} live_victims_end={seen.LiveVictims()} exceptions={exceptions} {Goal.NoteAtMost("live_victims_end", seen.LiveVictims(), victimsPerLevel)} {Goal.NoteAtMost("exceptions", exceptions, 0)}"));
         return ended >= levels && failure is null ? 0 : 1;
     }
 

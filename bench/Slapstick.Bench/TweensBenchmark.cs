@@ -28,7 +28,7 @@ internal sealed class TweensBenchmark : IBenchmark
 
         Console.WriteLine($"tweened frame: {Measure.F(tweenUs)} us, {Measure.F(tweenBytes)} bytes allocated");
         Console.WriteLine($"hand-written frame: {Measure.F(baseUs)} us, {Measure.F(baseBytes)} bytes allocated");
-        Console.WriteLine($"tweens: us_per_frame={Measure.F(tweenUs)} bytes_per_frame={Measure.F(tweenBytes)} baseline_us_per_frame={Measure.F(baseUs)} ratio={Measure.F(ratio)}");
+        Console.WriteLine($"tweens: us_per_frame={Measure.F(tweenUs)} {Goal.AtMost("bytes_per_frame", tweenBytes, 0)} baseline_us_per_frame={Measure.F(baseUs)} ratio={Measure.F(ratio)}");
         return 0;
     }
 

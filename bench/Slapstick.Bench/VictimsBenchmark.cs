@@ -25,7 +25,7 @@ internal sealed class VictimsBenchmark : IBenchmark
         var (us, bytes) = Measure(frames, Ragdolling);
         Console.WriteLine($"asleep: {Slapstick.Bench.Measure.F(baseUs)} us/frame, {Slapstick.Bench.Measure.F(baseBytes)} B/frame");
         Console.WriteLine($"{Ragdolling} ragdolling: {Slapstick.Bench.Measure.F(us)} us/frame, {Slapstick.Bench.Measure.F(bytes)} B/frame");
-        Console.WriteLine($"victims: us_per_frame={Slapstick.Bench.Measure.F(us)} bytes_per_frame={Slapstick.Bench.Measure.F(bytes)} " +
+        Console.WriteLine($"victims: us_per_frame={Slapstick.Bench.Measure.F(us)} {Goal.AtMost("bytes_per_frame", bytes, 0)} " +
                           $"baseline_us_per_frame={Slapstick.Bench.Measure.F(baseUs)} ratio={Slapstick.Bench.Measure.F(us / Math.Max(baseUs, 1e-9))}");
         return 0;
     }

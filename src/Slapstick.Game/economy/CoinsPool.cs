@@ -8,7 +8,8 @@ namespace Slapstick.Game.Economy;
 
 /// <summary>
 /// The game's own queue of pickup coins. Bursts take coins from the front; an empty queue makes new coins
-/// rather than let a burst fall short.
+/// rather than let a burst fall short. Coins are made, and the queue sized to take every coin back, when a
+/// level is set up (the pool itself, a pinata's spouts taking theirs), so bursts and landings in play make none.
 /// </summary>
 public sealed class CoinsPool : Singleton<CoinsPool>
 {
@@ -20,17 +21,26 @@ public sealed class CoinsPool : Singleton<CoinsPool>
     public Func<Vector3, float?>? floorHeight;
 
     readonly Queue<Coin3D> _availableCoins = new();
+    int _made;
 
     public int Available => _availableCoins.Count;
 
     protected override void OnCreated()
     {
-        for (var i = 0; i < poolCount; i++)
+        Refill();
+    }
+
+    // Back to poolCount spare coins, with room in the queue for every coin made to come home.
+    void Refill()
+    {
+        while (_availableCoins.Count < poolCount)
             _availableCoins.Enqueue(Make());
+        _availableCoins.EnsureCapacity(_made);
     }
 
     Coin3D Make()
     {
+        _made++;
         var coin = Coin3D.Create(Runtime, SceneObject.Transform);
         coin.GetCurrencyData(coinsData);
         coin.walletPoint = () => walletPoint?.Invoke() ?? Vector3.Zero;
@@ -78,6 +88,7 @@ public sealed class CoinsPool : Singleton<CoinsPool>
             coin.SetMoneyData(i == n - 1 ? moneyAmount - share * (n - 1) : share);
             coins.Add(coin);
         }
+        Refill();
         return coins;
     }
 

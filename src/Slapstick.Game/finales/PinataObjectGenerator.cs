@@ -1,15 +1,15 @@
-using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
-using Slapstick.Platform.Timing;
 
 namespace Slapstick.Game.Finales;
 
 /// <summary>
 /// A coin spout under a pinata piece: it starts dropping its coins when the piece in front of it comes off
 /// (<see cref="pinataPieceConnected"/>), and drops all that are left at once when its own piece comes off.
+/// The dropping steps once a frame where a routine would resume, without a routine: spouts start in the middle
+/// of the pinata's play, which must allocate nothing.
 /// </summary>
 public sealed class PinataObjectGenerator : Component
 {
@@ -28,8 +28,11 @@ public sealed class PinataObjectGenerator : Component
     PinataPiece? _pinataPiece;
     bool _started, _linked;
     readonly List<Coin3D> _coins3d = new();
-    Routine? _dropping;
-    Action? _activate, _deactivate;
+    bool _dropping;
+    // Game time to the next drop, in drops: a drop is due when it reaches 1.
+    float _clock;
+    IDisposable? _frameHook;
+    Action? _activate, _deactivate, _onFrame;
 
     public int CoinsToDrop => _coinsCountToDrop;
 
@@ -47,6 +50,17 @@ public sealed class PinataObjectGenerator : Component
     public int Dropped { get; private set; }
 
     protected override void OnCreated() => Link();
+
+    protected override void OnEnabled() =>
+        _frameHook ??= Runtime.AddHook(FramePhase.Tweens, _onFrame ??= StepFrame, order: int.MinValue);
+
+    // Switched off, the dropping stops where it stands, as a routine is stopped with its object.
+    protected override void OnDisabled()
+    {
+        _frameHook?.Dispose();
+        _frameHook = null;
+        _dropping = false;
+    }
 
     void Link()
     {
@@ -74,29 +88,41 @@ public sealed class PinataObjectGenerator : Component
         if (_started)
             return;
         _started = true;
-        _dropping = StartRoutine(Dropping());
+        // On an inactive object nothing drops, as no routine would start.
+        if (!IsAlive || !SceneObject.ActiveInHierarchy)
+            return;
+        _dropping = true;
+        _clock = 1f;
+        StepDropping();
     }
 
-    IEnumerator Dropping()
+    void StepFrame()
     {
-        while (_coins3d.Count > 0)
+        if (_dropping)
+            StepDropping();
+    }
+
+    // One frame of dropping: a drop when one is due (then the clock starts again), and the clock moves on.
+    void StepDropping()
+    {
+        if (!(_clock < 1f))
         {
+            if (_coins3d.Count == 0)
+            {
+                _dropping = false;
+                return;
+            }
             for (var i = 0; i < countPerDrop && _coins3d.Count > 0; i++)
                 DropOne();
-            var clock = 0f;
-            while (clock < 1f)
-            {
-                clock += Time.DeltaTime * frequency;
-                yield return null;
-            }
+            _clock = 0f;
         }
+        _clock += Time.DeltaTime * frequency;
     }
 
     /// <summary>Its own piece came off: every coin left drops at once.</summary>
     public void Deactivate()
     {
-        StopRoutine(_dropping);
-        _dropping = null;
+        _dropping = false;
         _started = true;
         while (_coins3d.Count > 0)
             DropOne();

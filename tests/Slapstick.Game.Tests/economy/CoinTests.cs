@@ -82,4 +82,31 @@ public class CoinTests
         Assert.Equal([3, 3, 4], coins.Select(coin => coin.moneyAmount));
         Assert.Single(c.Pool.GetPool(5, 0));
     }
+
+    // A pinata's spouts take their coins when the level is set up; the bursts of play after that must find the
+    // pool full and make no coins, and every coin must fit back into the queue when it lands, with no garbage.
+    [Fact]
+    public void After_coins_are_set_aside_the_pool_refills_so_bursts_in_play_make_no_coins_and_landings_allocate_nothing()
+    {
+        using var c = new Coins();
+        var setAside = c.Pool.GetPool(40, 30);
+        Assert.Equal(20, c.Pool.Available);
+        var made = new List<Coin3D>();
+        c.Runtime.FindAll(made, includeInactive: true);
+        var madeAtSetUp = made.Count;
+
+        c.Pool.SpawnCoinsAt(new Vector3(0f, 1f, 3f), 20, 20, Vector3.UnitY, c.Player, 2f, 4f);
+        c.Runtime.StepSeconds(3f);
+        made.Clear();
+        c.Runtime.FindAll(made, includeInactive: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in setAside)
+            c.Pool.EnqueueCoin(coin);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20, c.Wallet.VisualValue);
+        Assert.Equal(madeAtSetUp, made.Count);
+        Assert.Equal(50, c.Pool.Available);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -55,6 +55,40 @@ public class PinataPhaseTests
         Assert.Equal(4, PlayCensus.Of(game.Runtime).Level(CensusKey.PinataPieces));
     }
 
+    // A spout opens in the middle of the pinata's play: it must trickle on time and make no garbage doing it.
+    [Fact]
+    public void A_spout_trickles_a_coin_at_once_and_then_one_every_drop_period_of_game_time_and_makes_no_garbage()
+    {
+        using var game = new FinaleSceneRun(FinaleSceneRun.PinataLevelID);
+        var (_, pinata) = AtThePinata(game);
+        var spout = pinata.Pieces[1].ObjectGenerators.Single();
+        Assert.Same(pinata.Pieces[0], spout.pinataPieceConnected);
+        var dropsAt = new List<double>(64);
+        var clock = game.Runtime.Time;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // What the front piece coming off does to the spout behind it.
+        spout.Activate();
+        var droppedAtOnce = spout.Dropped;
+        var start = clock.TimeAsDouble;
+        var dropped = spout.Dropped;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Runtime.Step(1f / 60f);
+            if (spout.Dropped != dropped)
+                dropsAt.Add(clock.TimeAsDouble - start);
+            dropped = spout.Dropped;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, droppedAtOnce);
+        var period = 1.0 / spout.frequency;
+        Assert.True(dropsAt.Count >= 3, $"the spout dropped {dropsAt.Count} coins in 2 s");
+        for (var i = 0; i < dropsAt.Count; i++)
+            Assert.InRange(dropsAt[i], (i + 1) * period - 1e-4, (i + 1) * period + 1.5 / 60.0 * (i + 1));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_swipe_of_two_samples_slaps_and_a_tap_with_a_still_finger_does_not()
     {

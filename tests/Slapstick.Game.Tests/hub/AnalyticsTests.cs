@@ -107,6 +107,28 @@ public class AnalyticsTests
         Assert.Equal(10 + AnalyticsForwarder.BatchSize, Lines(folder).Length);
     }
 
+    // The first batch goes when the wall clock says, which may be any frame of play: it must find the writer made.
+    [Fact]
+    public void The_first_batch_handed_over_by_the_clock_allocates_nothing_on_the_calling_thread()
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualClock(Noon);
+        using var analytics = new AnalyticsForwarder(folder.Path, "s1", clock, new WarningLog(null));
+        analytics.NewDesignEvent("Level_1:Start");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            clock.Now = clock.Now.AddSeconds(1 / 60d);
+            analytics.Tick();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        analytics.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Single(Lines(folder));
+    }
+
     [Fact]
     public void Forwarding_and_ticking_allocate_nothing_on_the_calling_thread_in_steady_play()
     {
@@ -114,7 +136,7 @@ public class AnalyticsTests
         var clock = new ManualClock(Noon);
         using var analytics = new AnalyticsForwarder(folder.Path, "s1", clock, new WarningLog(null));
         const string name = "SlapType:Punch:Level_2";
-        // Warm up: the writer thread and its buffers are made by the first batch.
+        // Warm up: the first batches go through every path of the writer once.
         for (var i = 0; i < 2 * AnalyticsForwarder.BatchSize; i++)
             analytics.NewDesignEvent(name, i);
         analytics.Flush();

@@ -7,7 +7,8 @@ namespace Slapstick.Game.Hub;
 /// <summary>
 /// The analytics file's own thread: takes a batch of events from the main thread, appends them as JSON lines
 /// and rotates the file before it would pass its limit. The main thread hands a batch over with
-/// <see cref="TrySend"/> and never waits for the disk except in <see cref="WaitIdle"/>.
+/// <see cref="TrySend"/> and never waits for the disk except in <see cref="WaitIdle"/>. The thread and the buffers
+/// are made with the writer, so the first batch, handed over whenever the wall clock says, allocates nothing.
 /// </summary>
 internal sealed class AnalyticsFileWriter : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class AnalyticsFileWriter : IDisposable
     readonly ManualResetEventSlim _idle = new(true);
     readonly ArrayBufferWriter<byte> _line = new(256);
     readonly Utf8JsonWriter _json;
-    Thread? _thread;
+    readonly Thread _thread;
     AnalyticsEvent[] _batch;
     int _batchCount;
     volatile bool _busy;
@@ -38,6 +39,8 @@ internal sealed class AnalyticsFileWriter : IDisposable
         _maxFileBytes = maxFileBytes;
         _batch = new AnalyticsEvent[capacity];
         _json = new Utf8JsonWriter(_line);
+        _thread = new Thread(Run) { IsBackground = true, Name = "Analytics file" };
+        _thread.Start();
     }
 
     /// <summary>Why the file can no longer be written (set once, by the writer thread); null while it can.</summary>
@@ -46,18 +49,12 @@ internal sealed class AnalyticsFileWriter : IDisposable
     /// <summary>
     /// Hands <paramref name="count"/> events of <paramref name="events"/> to the writer thread and gives back, in
     /// <paramref name="events"/>, an empty array of the same size to fill next. False (nothing changes) while the
-    /// previous batch is still being written. Main thread only; allocates nothing after the first call.
+    /// previous batch is still being written. Main thread only; allocates nothing.
     /// </summary>
     public bool TrySend(ref AnalyticsEvent[] events, int count)
     {
         if (_busy || _stopping)
             return false;
-        if (_thread is null)
-        {
-            // Started with the first batch: a run that forwards nothing never makes the thread.
-            _thread = new Thread(Run) { IsBackground = true, Name = "Analytics file" };
-            _thread.Start();
-        }
         (events, _batch) = (_batch, events);
         _batchCount = count;
         _idle.Reset();
@@ -155,6 +152,6 @@ internal sealed class AnalyticsFileWriter : IDisposable
         _stopping = true;
         _idle.Wait(TimeSpan.FromSeconds(5));
         _work.Release();
-        _thread?.Join(TimeSpan.FromSeconds(5));
+        _thread.Join(TimeSpan.FromSeconds(5));
     }
 }

@@ -67,6 +67,9 @@ public sealed class AnalyticsForwarder : IDisposable
         _events.Add(entry);
         if (_folder is null || _writeFailed)
             return;
+        // Made with the first event, at a moment of play the game decides, not with the first batch, which the
+        // wall clock times: the writer's buffers and thread are the one allocation of forwarding.
+        _writer ??= NewWriter();
         if (_queued == _queue.Length)
         {
             _dropped++;
@@ -106,10 +109,13 @@ public sealed class AnalyticsForwarder : IDisposable
     {
         if (_folder is null || _writeFailed)
             return;
-        _writer ??= new AnalyticsFileWriter(Path.Combine(_folder, FileName), Path.Combine(_folder, RotatedFileName), MaxFileBytes, QueueCapacity);
+        _writer ??= NewWriter();
         if (_writer.TrySend(ref _queue, _queued))
             _queued = 0;
     }
+
+    AnalyticsFileWriter NewWriter() =>
+        new(Path.Combine(_folder!, FileName), Path.Combine(_folder!, RotatedFileName), MaxFileBytes, QueueCapacity);
 
     void ReportFailure()
     {
