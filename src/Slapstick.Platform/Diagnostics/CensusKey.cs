@@ -45,5 +45,7 @@ public enum CensusKey
     DuelTurns,
     DuelsWon,
     DuelsLost,
+    SkinsUnlocked,
+    SkinsEquipped,
     Count,
 }

@@ -19,6 +19,7 @@ public class PlayCensusTests
         "interstitials", "rewarded_offered", "rewarded_watched", "rewarded_failed",
         "runway_victims", "best_zone", "pinata_pieces",
         "duels", "duel_turns", "duels_won", "duels_lost",
+        "skins_unlocked", "skins_equipped",
     ];
 
     [Fact]
