@@ -89,6 +89,24 @@ public sealed class GalleryShopTests
         Assert.Equal(400, GalleryShop.RandomUnlockCost(game.Hands, rare));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void With_one_item_of_the_rarity_left_the_random_unlock_gives_that_one(int seed)
+    {
+        using var folder = new TempFolder();
+        using var game = new GalleryFixture(folder.File("settings.json"), coins: 10_000);
+        foreach (var id in new[] { "hand_r1", "hand_r3", "hand_video" })
+            game.Item(id).Unlock();
+        var random = new Slapstick.Platform.Maths.SeededRandom(seed);
+        Assert.Equal("hand_r2", game.Shop.TryRandomUnlock(game.Hands, game.Rarity("rare"), random)?.name);
+        Assert.Equal(10_000 - 100, game.Coins.Value);
+    }
+
     [Fact]
     public void With_every_item_of_the_rarity_owned_the_random_unlock_charges_nothing()
     {
