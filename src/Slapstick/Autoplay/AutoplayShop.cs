@@ -1,6 +1,7 @@
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Gallery;
+using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Autoplay;
@@ -14,16 +15,30 @@ internal sealed class AutoplayShop(GameRuntime runtime)
 {
     public const int LevelsBetweenVisits = 3;
 
-    int _lastVisitLevel = -1;
+    int _lastSeenLevel = -1;
+    int _levelsSinceVisit;
 
-    /// <summary>Visits the shop when one is due at this level; true when it did (the menu waits a moment then).</summary>
+    // Its own draws: taking them from the game's source would change every victim's roll after the first visit.
+    readonly SeededRandom _random = new(ShopSeed);
+
+    const int ShopSeed = 23;
+
+    /// <summary>
+    /// Visits the shop when <see cref="LevelsBetweenVisits"/> levels have been won since the last visit (or since the
+    /// session began: the save it starts from is left as it was); true when it bought (the menu waits a moment then).
+    /// </summary>
     public bool TryVisit(GameLoop loop)
     {
         var level = loop.Bank.CurrentLevelID;
-        if (level == _lastVisitLevel || level % LevelsBetweenVisits != 0 || runtime.GetService<GalleryShop>() is not { } shop)
+        if (level != _lastSeenLevel)
+        {
+            if (_lastSeenLevel >= 0)
+                _levelsSinceVisit++;
+            _lastSeenLevel = level;
+        }
+        if (_levelsSinceVisit < LevelsBetweenVisits || runtime.GetService<GalleryShop>() is not { } shop)
             return false;
-        _lastVisitLevel = level;
-        // Half the next upgrade's price is held back: skins are seen, and the power still keeps up with the levels.
+        _levelsSinceVisit = 0;
         var spare = loop.Coins.Value - NextUpgradePrice(loop) / 2;
         var category = shop.Selection.CurrentCategory;
         var bought = category.GetLockedItems(i => i.CanUnlockByPrice && i.Price <= spare)
@@ -37,7 +52,7 @@ internal sealed class AutoplayShop(GameRuntime runtime)
         foreach (var offer in category.randomUnlocks)
         {
             if (GalleryShop.RandomUnlockCost(category, offer.rarity) is { } cost && cost <= spare &&
-                shop.TryRandomUnlock(category, offer.rarity, runtime.Random) is { } drawn)
+                shop.TryRandomUnlock(category, offer.rarity, _random) is { } drawn)
             {
                 shop.Equip(drawn);
                 return true;
