@@ -15,12 +15,12 @@ internal static class ContentCheck
         return command;
     }
 
-    /// <summary>Prints every problem (exit 1), or "content ok: C chapters, L levels" (exit 0).</summary>
+    /// <summary>Prints every problem (exit 1), or "content ok: C chapters, L levels, S skins" (exit 0).</summary>
     public static int Validate(string? folder, TextWriter output, TextWriter errors)
     {
         if (!TryLoad(folder, errors, out var content))
             return 1;
-        output.WriteLine($"content ok: {content.ChapterCount} chapters, {content.LevelCount} levels");
+        output.WriteLine($"content ok: {content.ChapterCount} chapters, {content.LevelCount} levels, {content.SkinCount} skins");
         return 0;
     }
 

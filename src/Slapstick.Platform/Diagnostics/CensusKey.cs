@@ -63,5 +63,7 @@ public enum CensusKey
     FaceStains,
     Bubbles,
     Hints,
+    SkinsUnlocked,
+    SkinsEquipped,
     Count,
 }

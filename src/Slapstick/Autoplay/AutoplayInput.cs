@@ -51,6 +51,7 @@ internal sealed partial class AutoplayInput(GameRuntime runtime) : IInputSource
     GameLoop? _loop;
     readonly AutoplayRunway _runway = new(runtime);
     readonly AutoplayPinata _pinata = new(runtime);
+    readonly AutoplayShop _shop = new(runtime);
 
     public void Sample(InputSample sample, GameClock clock)
     {
@@ -116,6 +117,11 @@ internal sealed partial class AutoplayInput(GameRuntime runtime) : IInputSource
     // step, if one was reached, has been shown.
     void OnMenu(GameLoop loop)
     {
+        if (_shop.TryVisit(loop))
+        {
+            _rest = RestSeconds;
+            return;
+        }
         if (loop.Upgrades is { } upgrades)
         {
             if (upgrades.InFocus)

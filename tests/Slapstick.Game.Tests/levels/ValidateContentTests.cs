@@ -43,7 +43,7 @@ public sealed class ValidateContentTests
         var (code, output, errors) = Validate(Shipped);
         Assert.Equal("", errors);
         Assert.Equal(0, code);
-        Assert.Equal("content ok: 8 chapters, 24 levels", output.Trim());
+        Assert.Equal("content ok: 8 chapters, 24 levels, 17 skins", output.Trim());
     }
 
     [Fact]
@@ -84,6 +84,16 @@ public sealed class ValidateContentTests
         { "levels/office_01.json", n => n["modules"]![0]!["props"]![0]!["kind"] = "piano", "levels/office_01.json: modules[0].props[0].kind: unknown prop 'piano'" },
         { "levels/school_01.json", n => n["modules"]![0]!["accessibility"] = "Sideways", "levels/school_01.json: modules[0].accessibility: unknown accessibility 'Sideways'" },
         { "levels/school_01.json", n => n["modules"]![0]!["wayponts"] = new JsonArray(), "levels/school_01.json: $.modules[0].wayponts" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["rarity"] = "legendary", "gallery.json: categories[0].items[3].rarity: no rarity 'legendary'" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["id"] = "hand_default", "gallery.json: categories[0].items[3].id: 'hand_default' is defined twice" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["unlockMode"] = "steal", "gallery.json: categories[0].items[3].unlockMode: unknown mode 'steal'" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["look"]!["skin"] = "green", "gallery.json: categories[0].items[3].look.skin: 'green' is not a colour" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["look"]!["pattern"] = "plaid", "gallery.json: categories[0].items[3].look.pattern: unknown pattern 'plaid'" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![3]!["price"] = -5, "gallery.json: categories[0].items[3].price: -5 is out of bounds" },
+        { "gallery.json", n => n["categories"]![0]!["items"]![0]!["alwaysUnlocked"] = false, "gallery.json: categories[0].items: a category needs an item that is always unlocked" },
+        { "gallery.json", n => n["categories"]![0]!["randomUnlocks"]![0]!["step"] = 5_000_000, "gallery.json: categories[0].randomUnlocks[0].step: 5000000 is out of bounds" },
+        { "gallery.json", n => n["rarities"]![1]!["label"] = "common", "gallery.json: rarities[1].label: 'common' is defined twice" },
+        { "catalogue.json", n => n["fillboxRewards"]![0]!["skin"] = "hand_nobody", "catalogue.json: fillboxRewards[0].skin: no item 'hand_nobody' in gallery.json" },
     };
 
     [Theory]

@@ -18,21 +18,28 @@ public static class HandModel
     /// <summary>The fingers' base joints, thumb first, for the pose animator.</summary>
     public sealed record Fingers(Transform[] Bases);
 
-    public static Fingers Build(SceneObject handMesh)
+    public static Fingers Build(SceneObject handMesh) => Build(handMesh, HandSkinLook.Default);
+
+    /// <summary>Builds the hand dressed in <paramref name="look"/>; every skin shares the joints the pose animator moves.</summary>
+    public static Fingers Build(SceneObject handMesh, HandSkinLook look)
     {
         var runtime = handMesh.Runtime;
-        var skin = new Material("Hand skin") { Color = Skin };
-        skin.SetFloat(ShaderProperty.RimStrength, 0.8f);
+        var skin = new Material("Hand skin") { Color = look.Skin };
+        skin.SetFloat(ShaderProperty.RimStrength, look.Shine);
         // The sun shines along the view, so the back of the hand faces away from it: a warm glow keeps it
         // reading as skin rather than a brown shadow.
-        skin.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#6E3A22"));
-        var shade = new Material("Hand outline") { Color = SkinShade };
-        shade.SetColor(ShaderProperty.EmissionColor, Color.FromHex("#3A1A0E"));
+        skin.SetColor(ShaderProperty.EmissionColor, look.Glow);
+        var shade = new Material("Hand outline") { Color = look.Shade };
+        shade.SetColor(ShaderProperty.EmissionColor, Color.Lerp(look.Shade, Color.Black, 0.75f));
+        var pattern = look.Pattern == HandPattern.None ? null : Flat("Hand pattern", look.PatternColor, 0.5f);
 
         Part(runtime, handMesh, "Palm", Primitives.RoundedBox(new Vector3(0.2f, 0.2f, 0.085f), 0.04f), Vector3.Zero, Quaternion.Identity, skin);
         Part(runtime, handMesh, "Palm Outline", Primitives.RoundedBox(new Vector3(0.215f, 0.215f, 0.08f), 0.045f), new Vector3(0f, 0f, -0.008f), Quaternion.Identity, shade);
         // Heel of the hand and wrist, so the hand does not end in a cut.
         Part(runtime, handMesh, "Wrist", Primitives.Capsule(0.06f, 0.2f), new Vector3(0f, -0.14f, -0.01f), Quaternion.Identity, skin);
+        if (pattern is not null)
+            HandSkinDressing.PalmPattern(runtime, handMesh, look.Pattern, pattern);
+        HandSkinDressing.Extras(runtime, handMesh, look);
 
         var bases = new Transform[5];
         // Thumb, index, middle, ring, little: base x, base y, length, radius, splay (degrees around Z).
@@ -53,12 +60,20 @@ public static class HandModel
             var mid = new Vector3(0f, f.Length * 0.5f, 0f);
             Part(runtime, joint, "Bone", Primitives.Capsule(f.Radius, f.Length + f.Radius), mid, Quaternion.Identity, skin);
             Part(runtime, joint, "Outline", Primitives.Capsule(f.Radius * 1.12f, f.Length + f.Radius * 1.1f), mid + new Vector3(0f, 0f, -0.006f), Quaternion.Identity, shade);
+            HandSkinDressing.Finger(runtime, joint, i, f.Length, f.Radius, look, pattern);
             bases[i] = joint.Transform;
         }
         return new Fingers(bases);
     }
 
-    static void Part(GameRuntime runtime, SceneObject parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Material material)
+    internal static Material Flat(string name, Color color, float glow)
+    {
+        var material = new Material(name) { Color = color };
+        material.SetColor(ShaderProperty.EmissionColor, Color.Lerp(Color.Black, color, glow));
+        return material;
+    }
+
+    internal static void Part(GameRuntime runtime, SceneObject parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Material material)
     {
         var part = runtime.CreateObject(name, parent);
         part.Transform.SetLocalPositionAndRotation(position, rotation);

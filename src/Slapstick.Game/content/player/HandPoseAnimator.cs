@@ -19,7 +19,8 @@ public sealed class HandPoseAnimator : Component, IHandAnimator
     /// <summary>Extra spread of the fingers during a slap, degrees.</summary>
     public float slapSpread = 6f;
 
-    readonly List<string> _set = new();
+    // Room for all four triggers from the start: a skin put on in the shop takes its first slap without growing it.
+    readonly List<string> _set = new(4);
     float _curl, _spread, _targetCurl, _targetSpread;
     float[] _restSplay = [];
 

@@ -117,11 +117,12 @@ public static class PlayerRig
         });
         var handCenter = Point(hand, "HandCenter", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         var handMesh = runtime.CreateObject("HandMesh", hand);
-        var fingers = HandModel.Build(handMesh);
-        var animator = handMesh.AddComponent<HandPoseAnimator>(a => a.fingerBases = fingers.Bases);
+        var skins = handMesh.AddComponent<SkinsController>(c => c.buildSkin = SkinBuilder.Build);
+        skins.BuildDefault();
 
-        var trailObject = runtime.CreateObject("FingerTrail", fingers.Bases[2].SceneObject);
-        trailObject.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        // At the middle finger's tip, on the hand itself so it stays whichever skin is worn.
+        var trailObject = runtime.CreateObject("FingerTrail", handMesh);
+        trailObject.Transform.LocalPosition = SkinBuilder.MiddleFingerTip;
         trailObject.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = 0.18f;
@@ -159,7 +160,7 @@ public static class PlayerRig
             p.fakeArmRoot = armRoot;
             p.punchReadyPoint = punchReady;
             p.handMiddleScreenPoint = middle;
-            p.handAnimator = animator;
+            p.handAnimator = skins;
             p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
             // At full reach the box stretches back towards the viewer, so what stands before the stroke is reached.
             p.farColliderSize = new Vector3(1f, 1f, 3f);
@@ -180,6 +181,8 @@ public static class PlayerRig
             // Metres of the jump's straight line per second.
             p.jumpSpeed = 12f;
         });
+        skins.player = player;
+        player.hitEffectOverride = skins.HitFX;
         Boss.DuelHandRig.Build(player);
         return player;
     }
@@ -194,7 +197,7 @@ public static class PlayerRig
         return point.Transform;
     }
 
-    static FlashEffect Flash(SceneObject parent, string name, Vector3 position, Color color, float burst, float size)
+    internal static FlashEffect Flash(SceneObject parent, string name, Vector3 position, Color color, float burst, float size)
     {
         var fx = parent.Runtime.CreateObject(name, parent);
         fx.Transform.LocalPosition = position;

@@ -12,7 +12,7 @@ internal sealed class ContentFolderCopy : IDisposable
     public static readonly string Shipped = ContentFolder.Find() ?? throw new InvalidOperationException("no content folder");
 
     // Every line validate prints is "file: path: reason".
-    static readonly Regex ProblemLine = new(@"^(catalogue\.json|levels|levels/[\w.-]+\.json): \S.*: \S.*$", RegexOptions.Compiled);
+    static readonly Regex ProblemLine = new(@"^(catalogue\.json|gallery\.json|levels|levels/[\w.-]+\.json): \S.*: \S.*$", RegexOptions.Compiled);
 
     readonly TempFolder _folder = new();
 

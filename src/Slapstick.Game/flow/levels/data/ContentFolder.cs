@@ -8,6 +8,7 @@ public static class ContentFolder
 {
     public const string CatalogueFileName = "catalogue.json";
     public const string LevelsFolderName = "levels";
+    public const string GalleryFileName = "gallery.json";
 
     /// <summary>The content folder, or null when none can be found.</summary>
     public static string? Find(string? start = null)

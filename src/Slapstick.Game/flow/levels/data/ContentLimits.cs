@@ -69,4 +69,12 @@ public static class ContentLimits
     public const float MaxRoundDuration = 300f;
     public const float MaxRoundTransitionDuration = 30f;
     public const int MaxColourLength = 16;
+
+    // The gallery.
+    public const int MaxRarities = 8;
+    public const int MaxGalleryCategories = 8;
+    public const int MaxGalleryItems = 100;
+    public const int MaxItemPrice = 1_000_000;
+    public const int MaxRvCountToUnlock = 20;
+    public const float MaxShine = 2f;
 }

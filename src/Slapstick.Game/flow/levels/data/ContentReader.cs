@@ -24,6 +24,9 @@ public static class ContentReader
         var cataloguePath = Path.Combine(root, ContentFolder.CatalogueFileName);
         content.Catalogue = Read<CatalogueFile>(cataloguePath, ContentFolder.CatalogueFileName, content.Problems);
 
+        var galleryPath = Path.Combine(root, ContentFolder.GalleryFileName);
+        content.Gallery = Read<GalleryFile>(galleryPath, ContentFolder.GalleryFileName, content.Problems);
+
         var levelsFolder = Path.Combine(root, ContentFolder.LevelsFolderName);
         if (Directory.Exists(levelsFolder))
         {

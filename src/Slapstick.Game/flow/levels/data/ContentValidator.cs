@@ -22,6 +22,8 @@ public static partial class ContentValidator
             var file = ContentFolder.CatalogueFileName;
             CatalogueLimits.Enforce(catalogue, (path, reason) => problems.Add(new ContentProblem(file, path, reason)));
         }
+        if (content.Gallery is { } gallery)
+            GalleryLimits.Enforce(gallery, (path, reason) => problems.Add(new ContentProblem(ContentFolder.GalleryFileName, path, reason)));
         foreach (var (name, level) in content.Levels)
         {
             var file = ContentFolder.LevelsFolderName + "/" + name + ".json";
@@ -29,6 +31,8 @@ public static partial class ContentValidator
         }
         if (content.Catalogue is { } checkedCatalogue)
             ValidateCatalogue(content, checkedCatalogue, ContentFolder.CatalogueFileName);
+        if (content.Gallery is { } checkedGallery)
+            ValidateGallery(content, checkedGallery);
         foreach (var (name, level) in content.Levels)
             ValidateLevel(problems, ContentFolder.LevelsFolderName + "/" + name + ".json", level);
     }

@@ -10,14 +10,19 @@ public sealed class LoadedContent
 
     public CatalogueFile? Catalogue { get; set; }
 
+    public GalleryFile? Gallery { get; set; }
+
     /// <summary>Level templates by name (the file name without ".json"), in file-name order.</summary>
     public SortedDictionary<string, LevelFile> Levels { get; } = new(StringComparer.Ordinal);
 
     public List<ContentProblem> Problems { get; } = new();
 
-    public bool IsValid => Problems.Count == 0 && Catalogue is not null;
+    public bool IsValid => Problems.Count == 0 && Catalogue is not null && Gallery is not null;
 
     public int ChapterCount => Catalogue?.Chapters.Count ?? 0;
 
     public int LevelCount => Catalogue?.Levels.Count ?? 0;
+
+    /// <summary>Items of every gallery category.</summary>
+    public int SkinCount => Gallery?.Categories.Sum(c => c.Items.Count) ?? 0;
 }

@@ -1,0 +1,34 @@
+using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Gallery;
+using Slapstick.Game.Player;
+using Slapstick.Platform.Scenes;
+
+namespace Slapstick.Game.Flow.GameStates.Wiring;
+
+/// <summary>The gallery of the game scene: made from the content, its saved state read, the hand dressed in the selection.</summary>
+public static class GalleryWiring
+{
+    /// <summary>Builds the gallery and its shop (also registered as a runtime service) and dresses the player's hand.</summary>
+    public static GalleryShop Build(GameRuntime runtime, LoadedContent content, CurrencyData coins, KOV_Player player)
+    {
+        if (runtime.GetService<GalleryShop>() is { } existing)
+        {
+            // A reloaded scene keeps the gallery read at start-up; only the new hand is dressed.
+            Dress(player, existing.Selection);
+            return existing;
+        }
+        var gallery = GalleryLoader.FromFile(content.Gallery ?? new GalleryFile(), coins);
+        gallery.Initialize();
+        var shop = new GalleryShop(new GallerySelection(gallery));
+        runtime.SetService(shop);
+        Dress(player, shop.Selection);
+        return shop;
+    }
+
+    static void Dress(KOV_Player player, GallerySelection selection)
+    {
+        if (player.handMesh?.SceneObject.GetComponent<SkinsController>() is { } skins)
+            skins.Init(selection);
+    }
+}
