@@ -105,6 +105,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Leaves the ending for the next turn of the loop.</summary>
     public void Continue() => TransitionScreenManager.Instance.TriggerTransition(StateTransitionManager.States.Menu, 0f);
 
+    /// <summary>How many wallet amounts are made ready per coin of the level's gain.</summary>
+    const int WalletAmountsPerCoinOfGain = 8;
+
     void EnterMenu()
     {
         Screens.Ending.Close();
@@ -115,8 +118,6 @@ public sealed class GameLoop : IDisposable
         CurrentLevel = Loader.LoadLevel() as KOV_Level;
         Screens.Ending.ForgetDestroyedLevel();
         Coins.VisualValue = Coins.Value;
-        // The wallet counts up through the level's coins as they land.
-        Screens.Wallet.PrepareAmounts(Coins.Value, Balancing.GetCoinsGain(Bank.CurrentLevelID + 1));
         if (CurrentLevel is not null)
         {
             CurrentLevel.runServices = RunServices;
@@ -133,6 +134,10 @@ public sealed class GameLoop : IDisposable
 
     void EnterInGame()
     {
+        // The wallet counts up through the level's coins as they land: made once the menu's purchases are done,
+        // with room for the finale's share on top of the victims' (a pinata pays the gain again, runway zones
+        // multiply their victims' shares).
+        Screens.Wallet.PrepareAmounts(Coins.Value, Balancing.GetCoinsGain(Bank.CurrentLevelID + 1) * WalletAmountsPerCoinOfGain);
         Screens.Menu.Close();
         Screens.InGame.Open();
         CurrentLevel?.StartLevel();
