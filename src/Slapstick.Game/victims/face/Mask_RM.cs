@@ -22,45 +22,20 @@ public sealed class Mask_RM : ReactionModule
     public float percentageToDisconnectEverything = 0.3f;
 
     readonly List<Rigidbody> randomizedRBs = new();
-    Vector3[] _localPositions = [];
-    Quaternion[] _localRotations = [];
-    Transform?[] _parents = [];
+    readonly PieceRestPoses _restPoses = new();
 
     protected override CensusKey CensusKey => CensusKey.FaceMasks;
 
     /// <summary>Shards still on the face.</summary>
-    public int InPlace
-    {
-        get
-        {
-            var count = 0;
-            foreach (var shard in rbs)
-            {
-                if (shard.IsKinematic)
-                    count++;
-            }
-            return count;
-        }
-    }
+    public int InPlace => PieceRestPoses.InPlace(rbs);
 
     public override void Init(Victim victim)
     {
         base.Init(victim);
-        if (_parents.Length != rbs.Length)
-        {
-            // The shards' places on the face, taken once: a pooled victim gets its mask back whole.
-            _localPositions = new Vector3[rbs.Length];
-            _localRotations = new Quaternion[rbs.Length];
-            _parents = new Transform?[rbs.Length];
-            for (var i = 0; i < rbs.Length; i++)
-            {
-                _localPositions[i] = rbs[i].Transform.LocalPosition;
-                _localRotations[i] = rbs[i].Transform.LocalRotation;
-                _parents[i] = rbs[i].Transform.Parent;
-            }
-        }
-        for (var i = 0; i < rbs.Length; i++)
-            DetachablePiece.Restore(rbs[i], _parents[i], _localPositions[i], _localRotations[i]);
+        // The shards' places on the face, taken once: a pooled victim gets its mask back whole.
+        if (!_restPoses.IsTaken)
+            _restPoses.Take(rbs);
+        _restPoses.Restore(rbs);
         randomizedRBs.Clear();
         randomizedRBs.AddRange(rbs);
         var random = Runtime.Random;

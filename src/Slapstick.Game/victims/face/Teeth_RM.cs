@@ -16,52 +16,26 @@ public sealed class Teeth_RM : ReactionModule
     public Rigidbody[] teethRBs = [];
 
     Rigidbody[] _randomizedRBs = [];
-    Vector3[] _initialLocalPositions = [];
-    Quaternion[] _initialLocalRotations = [];
-    Transform?[] _initialParents = [];
-    bool _firstInit = true;
+    readonly PieceRestPoses _restPoses = new();
 
     protected override CensusKey CensusKey => CensusKey.FaceTeeth;
 
     /// <summary>Teeth still in the mouth.</summary>
-    public int InPlace
-    {
-        get
-        {
-            var count = 0;
-            foreach (var tooth in teethRBs)
-            {
-                if (tooth.IsKinematic)
-                    count++;
-            }
-            return count;
-        }
-    }
+    public int InPlace => PieceRestPoses.InPlace(teethRBs);
 
     public override void Init(Victim victim)
     {
         base.Init(victim);
-        if (_firstInit)
+        if (!_restPoses.IsTaken)
         {
-            var count = teethRBs.Length;
-            _initialLocalPositions = new Vector3[count];
-            _initialLocalRotations = new Quaternion[count];
-            _initialParents = new Transform?[count];
-            for (var i = 0; i < count; i++)
-            {
-                var tooth = teethRBs[i].Transform;
-                _initialLocalPositions[i] = tooth.LocalPosition;
-                _initialLocalRotations[i] = tooth.LocalRotation;
-                _initialParents[i] = tooth.Parent;
-                DetachablePiece.Attach(teethRBs[i]);
-            }
+            _restPoses.Take(teethRBs);
+            foreach (var tooth in teethRBs)
+                DetachablePiece.Attach(tooth);
             _randomizedRBs = (Rigidbody[])teethRBs.Clone();
             Shuffle(_randomizedRBs, Runtime.Random);
-            _firstInit = false;
             return;
         }
-        for (var i = 0; i < teethRBs.Length; i++)
-            DetachablePiece.Restore(teethRBs[i], _initialParents[i], _initialLocalPositions[i], _initialLocalRotations[i]);
+        _restPoses.Restore(teethRBs);
     }
 
     public override void CollectPieces(List<Rigidbody> pieces) => pieces.AddRange(teethRBs);
