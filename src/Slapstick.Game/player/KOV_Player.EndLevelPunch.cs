@@ -86,14 +86,22 @@ public partial class KOV_Player
     }
 
     /// <summary>
-    /// Assembles the next bracelet piece at <paramref name="spawnPos"/>, then lets the upgrade button finish
-    /// (<paramref name="onAssembled"/>) and sends the hand back to rest. Until the bracelet exists the piece is
-    /// taken as assembled at once.
+    /// Flies the next bracelet part from <paramref name="spawnPos"/> onto the wrist, then lets the upgrade button finish
+    /// (<paramref name="onAssembled"/>) and sends the hand back to rest. Without a bracelet the part is taken as
+    /// assembled at once.
     /// </summary>
     public void AssembleNextBraceletPiece(Vector3 spawnPos, Action? onAssembled)
     {
-        _ = spawnPos;
-        onAssembled?.Invoke();
-        GoToRest();
+        if (bracelet is null)
+        {
+            onAssembled?.Invoke();
+            GoToRest();
+            return;
+        }
+        bracelet.AssembleNextPiece(spawnPos, () =>
+        {
+            onAssembled?.Invoke();
+            GoToRest();
+        });
     }
 }

@@ -20,6 +20,9 @@ public partial class KOV_Player
     public Transform? punchReadyPoint;
     public Transform? handMiddleScreenPoint;
 
+    /// <summary>The bracelet on the wrist, one part per power step reached.</summary>
+    public Bracelet? bracelet;
+
     /// <summary>The current skin's animator.</summary>
     public IHandAnimator? handAnimator;
 

@@ -39,6 +39,11 @@ public sealed class EndingCanvas : UIBehaviourBase
     public Transform? moneyRewardSection;
     public Text? coinsText;
     public Transform? nextButton;
+    public FillboxProgressionDisplay? fillboxProgressionDisplay;
+    public FillboxRewardDisplay? fillboxRewardDisplay;
+
+    /// <summary>Seconds the win screen takes to fade away for the reward screen.</summary>
+    public const float FadeToRewardSeconds = 0.25f;
 
     public KOV_Level? currentLevel;
     public int currentLevelID;
@@ -70,6 +75,21 @@ public sealed class EndingCanvas : UIBehaviourBase
     }
 
     public void OpenWin() => OpenEnding(true);
+
+    /// <summary>The gauge reached its skin: the win screen fades and the reward screen offers it.</summary>
+    public void FillBoxUnlocked(Gallery.SkinItem skin)
+    {
+        if (winCanvasGroup is { } group)
+            Tweens.To(Runtime, () => group.Alpha, a => group.Alpha = a, 0f, FadeToRewardSeconds).SetTarget(group);
+        fillboxRewardDisplay?.Show(skin);
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        fillboxProgressionDisplay?.fillAmountTween.Kill();
+        fillboxRewardDisplay?.Close();
+    }
 
     public void OpenFail() => OpenEnding(false);
 
@@ -123,6 +143,8 @@ public sealed class EndingCanvas : UIBehaviourBase
         bonusVisu?.SetActive(bonus);
         if (levelSection is not null)
             levelSection.AnchoredPosition = new Vector2(-1100f, levelSection.AnchoredPosition.Y);
+        fillboxProgressionDisplay?.InitOnOpen(this, currentChapterData, currentLevelID);
+        fillboxRewardDisplay?.InitOnOpen();
         if (iconSection is not null)
             iconSection.LocalScale = Vector3.Zero;
         if (moneyRewardSection is not null)
@@ -157,6 +179,7 @@ public sealed class EndingCanvas : UIBehaviourBase
             confettisFX?.Play();
             HapticHandler.Instance.Success(false);
             yield return Wait(0.05f);
+            fillboxProgressionDisplay?.Show();
         }
         yield return Wait(0.5f);
         iconSection?.TweenScale(1f, 0.5f).SetEase(Ease.OutElastic, 1f);

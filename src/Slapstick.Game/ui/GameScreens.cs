@@ -76,6 +76,7 @@ public static class GameScreens
             m.tapToPlayText = tapText;
             m.tapToPlayImage = tapArea;
         });
+        menu.progressionUI = ProgressionScreens.BuildMenuRow(root, bank);
         var tap = tapArea.SceneObject.AddComponent<ButtonHolding>();
         tap.onClickEvent.Add(menu.StartLevel);
 
@@ -157,6 +158,7 @@ public static class GameScreens
             c.currentLevelText = level;
             c.scoreBar = bar;
         });
+        (inGame.inLevelProgressionUI, inGame.inGameProgressionUiGroup) = ProgressionScreens.BuildInLevelBar(root, bank, level);
         return (inGame, bar, combo);
     }
 
@@ -250,6 +252,9 @@ public static class GameScreens
             c.moneyRewardSection = money.Transform;
             c.coinsText = coinsText;
             c.nextButton = next.Transform;
+            c.fillboxProgressionDisplay = ProgressionScreens.BuildGauge(panel.Transform, bank);
+            // Until the ads' rewarded videos serve the gallery, its dummy service grants the video at once.
+            c.fillboxRewardDisplay = ProgressionScreens.BuildRewardScreen(runtime, new Gallery.GalleryDummyRewardVideoService());
         });
         return (ending, next);
     }

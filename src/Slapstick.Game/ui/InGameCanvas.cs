@@ -22,6 +22,9 @@ public sealed class InGameCanvas : UIBehaviourBase
     public Text? currentLevelText;
     public ScoreBar? scoreBar;
 
+    /// <summary>The bar of module steps, following the level being played.</summary>
+    public InLevelProgressionUI? inLevelProgressionUI;
+
     public bool ShowCurrentModuleName
     {
         get => currentModuleNameText?.SceneObject.ActiveSelf ?? false;
@@ -73,6 +76,7 @@ public sealed class InGameCanvas : UIBehaviourBase
         var bonus = levelsBank?.GetCurrentSubLevel().bonusLevel ?? false;
         // The bar alone: its parent is the whole screen, with the level label, the combo counter and the hint.
         scoreBar?.SceneObject.SetActive(!bonus);
+        inLevelProgressionUI?.LevelStart(levelsBank?.GetCurrentSubLevel().levelInstance as KOV_Level);
     }
 
     public override void Close()

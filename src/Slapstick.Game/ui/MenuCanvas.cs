@@ -22,6 +22,9 @@ public sealed class MenuCanvas : UIBehaviourBase
     public Text? tapToPlayText;
     public Image? tapToPlayImage;
 
+    /// <summary>The row of the chapter's level bubbles, refreshed each time the menu opens.</summary>
+    public ProgressionUI? progressionUI;
+
     /// <summary>Reports the coin balance at the start of a level (analytics).</summary>
     public Action<int>? trackCoinsAtLevelStart;
 
@@ -42,6 +45,7 @@ public sealed class MenuCanvas : UIBehaviourBase
     public override void Open()
     {
         base.Open();
+        progressionUI?.MenuUpdateDisplay();
         _waitingForSplash = LoadingScreen.Covers(Runtime);
         if (canvasGroup is not null)
             canvasGroup.Alpha = FirstLevel || _waitingForSplash ? 0f : 1f;

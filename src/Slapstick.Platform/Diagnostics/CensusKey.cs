@@ -65,5 +65,8 @@ public enum CensusKey
     Hints,
     SkinsUnlocked,
     SkinsEquipped,
+    BraceletParts,
+    FillboxSkinsOffered,
+    FillboxSkinsUnlocked,
     Count,
 }

@@ -95,6 +95,12 @@ internal sealed partial class AutoplayInput(GameRuntime runtime) : IInputSource
             case StateTransitionManager.States.InGame:
                 AimAtTarget(loop, dt);
                 break;
+            // A skin earned by the gauge is taken, as a player would: the video is watched.
+            case StateTransitionManager.States.Win when _endingSeconds > EndingReadSeconds &&
+                loop.Screens.Ending.fillboxRewardDisplay is { Offering: true, rvButtonTransform: { } watch }:
+                if (watch.SceneObject.GetComponent<Slapstick.Platform.UI.RectTransform>() is { IsPlaced: true } watchRect)
+                    StartTap(watchRect.ScreenCenter, 1.5f);
+                break;
             case StateTransitionManager.States.Win or StateTransitionManager.States.Fail when _endingSeconds > EndingReadSeconds:
                 var button = loop.Screens.NextButton.GetComponent<Slapstick.Platform.UI.RectTransform>()!;
                 if (button.IsPlaced)

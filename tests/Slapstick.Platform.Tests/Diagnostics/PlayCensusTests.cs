@@ -23,7 +23,7 @@ public class PlayCensusTests
         "face_eyes", "face_black_eyes", "face_crosses", "face_accessories", "face_teeth", "face_masks", "face_bubbles", "face_stains",
         "bubbles",
         "hints",
-        "skins_unlocked", "skins_equipped",
+        "skins_unlocked", "skins_equipped", "bracelet_parts", "fillbox_skins_offered", "fillbox_skins_unlocked",
     ];
 
     [Fact]

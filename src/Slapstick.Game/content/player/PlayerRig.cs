@@ -183,6 +183,13 @@ public static class PlayerRig
         });
         skins.player = player;
         player.hitEffectOverride = skins.HitFX;
+        // The bracelet rides on the worn skin: put on each skin as it is selected, starting with the one worn now.
+        var bracelet = BraceletBuilder.Build(handMesh, player.hitReactionsData!, impulses);
+        bracelet.Init();
+        skins.onSkinSelected += bracelet.SetSkinAttach;
+        if (skins.Current is { } worn)
+            bracelet.SetSkinAttach(worn);
+        player.bracelet = bracelet;
         Boss.DuelHandRig.Build(player);
         return player;
     }

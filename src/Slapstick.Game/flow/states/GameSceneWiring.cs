@@ -35,6 +35,7 @@ public static class GameSceneWiring
         var lighting = SceneLighting.Of(runtime);
         lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
         var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+        FingerTrailBuilder.Build(camera);
 
         var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
         var bank = levels.Catalogue.Bank;
@@ -54,6 +55,8 @@ public static class GameSceneWiring
         var feel = runtime.CreateObject("Feel");
         feel.AddComponent<HapticHandler>();
         feel.AddComponent<MyTimeManager>();
+        // The first-start flag is stored on the first launch; the frame rate follows the settings screen's cap.
+        feel.AddComponent<UI.Shop.SettingsManager>();
         var sounds = feel.AddComponent<SFXManager>(s => s.audioSourcePoolRef = SoundSources.Build(runtime, feel));
         sounds.UseSoundBank(SoundBank.Default);
 
@@ -82,7 +85,7 @@ public static class GameSceneWiring
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
-        GalleryWiring.Build(runtime, levels.Content, coins, player);
+        GalleryWiring.Build(runtime, levels.Content, coins, player, bank);
         player.handOvers = new GameHandOvers { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
         // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.

@@ -1,3 +1,4 @@
+using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Gallery;
@@ -10,12 +11,14 @@ namespace Slapstick.Game.Flow.GameStates.Wiring;
 public static class GalleryWiring
 {
     /// <summary>Builds the gallery and its shop (also registered as a runtime service) and dresses the player's hand.</summary>
-    public static GalleryShop Build(GameRuntime runtime, LoadedContent content, CurrencyData coins, KOV_Player player)
+    public static GalleryShop Build(GameRuntime runtime, LoadedContent content, CurrencyData coins, KOV_Player player, LevelsBank? bank = null)
     {
         if (runtime.GetService<GalleryShop>() is { } existing)
         {
             // A reloaded scene keeps the gallery read at start-up; only the new hand is dressed.
             Dress(player, existing.Selection);
+            if (bank is not null)
+                ResolveFillboxSkins(bank, existing.Selection.Gallery);
             return existing;
         }
         var gallery = GalleryLoader.FromFile(content.Gallery ?? new GalleryFile(), coins);
@@ -23,7 +26,23 @@ public static class GalleryWiring
         var shop = new GalleryShop(new GallerySelection(gallery));
         runtime.SetService(shop);
         Dress(player, shop.Selection);
+        if (bank is not null)
+            ResolveFillboxSkins(bank, gallery);
         return shop;
+    }
+
+    /// <summary>
+    /// Gives each of the catalogue's skin rewards its gallery item, which learns the level its gauge completes at.
+    /// A reward naming no item (the validator reports it) stays empty and is never offered.
+    /// </summary>
+    public static void ResolveFillboxSkins(LevelsBank bank, GalleryParams gallery)
+    {
+        foreach (var reward in bank.fillboxRewards)
+        {
+            reward.skinToUnlock = gallery.Unlockables.Find(item => item.ID == reward.skinName);
+            if (reward.skinToUnlock is { } skin)
+                skin.FillboxLevelID = reward.rawID;
+        }
     }
 
     static void Dress(KOV_Player player, GallerySelection selection)
