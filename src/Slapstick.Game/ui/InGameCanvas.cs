@@ -82,6 +82,7 @@ public sealed class InGameCanvas : UIBehaviourBase
     public override void Close()
     {
         base.Close();
+        inLevelProgressionUI?.LevelEnd();
         // A lesson belongs to the level: whatever hint is up leaves with the screen.
         if (Tutorial.TutorialUIManager.HasInstance)
             Tutorial.TutorialUIManager.Instance.HideAll();

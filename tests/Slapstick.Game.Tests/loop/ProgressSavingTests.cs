@@ -138,7 +138,8 @@ public class ProgressSavingTests
         Assert.Equal(1, failures);
 
         Directory.Delete(game.SavePath, recursive: true);
-        game.Runtime.Settings.SetInt("FirstStart", 1);
+        // Any change makes the next frame write the save ("FirstStart" is already stored by the settings manager).
+        game.Runtime.Settings.SetInt("SaveStatusProbe", 1);
         game.Step();
         game.Step();
 

@@ -4,7 +4,7 @@ using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.UI;
 
-/// <summary>A chapter's round icon on the menu: its environment in the chapter's own colours, and its name.</summary>
+/// <summary>A chapter's round icon on the menu: its environment in the chapter's own colours, and its theme's name.</summary>
 public sealed class ChapterBubbleUI : Component
 {
     /// <summary>The disc showing the environment: the chapter's sky.</summary>
@@ -26,6 +26,6 @@ public sealed class ChapterBubbleUI : Component
         if (groundImage is not null)
             groundImage.Color = chapterData.palette.Ground;
         if (nameText is not null)
-            nameText.Content = chapterData.Name.ToUpperInvariant();
+            nameText.Content = (chapterData.theme.Length > 0 ? chapterData.theme : chapterData.Name).ToUpperInvariant();
     }
 }

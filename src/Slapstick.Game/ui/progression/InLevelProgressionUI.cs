@@ -45,11 +45,18 @@ public sealed class InLevelProgressionUI : Component
         }
     }
 
-    protected override void OnDestroyed()
+    /// <summary>
+    /// Lets go of the level that ended: held on to, it would keep the whole finished level alive until the next
+    /// one starts. The steps stay as they were, under the closing screen.
+    /// </summary>
+    public void LevelEnd()
     {
         if (_level is not null)
             _level.onModuleStarted -= OnModuleStarted;
+        _level = null;
     }
+
+    protected override void OnDestroyed() => LevelEnd();
 
     void OnModuleStarted(KOV_LevelModule module)
     {

@@ -29,8 +29,8 @@ public static class ProgressionScreens
     const float StepHeight = 26f;
     const float StepGap = 10f;
 
-    // The gauge, in the win panel between the coins and the continue button.
-    const float GaugeTop = 700f;
+    // The gauge, just under the win panel (1100 tall): the panel is full from its coins to its continue button.
+    const float GaugeTop = 1140f;
     static readonly Vector2 GaugeSize = new(760f, 110f);
     static readonly Vector2 GaugeBarSize = new(560f, 76f);
     const float GaugeIconSize = 120f;
@@ -38,7 +38,7 @@ public static class ProgressionScreens
     // The reward screen.
     const int RewardSortingOrder = 25;
     static readonly Vector2 RewardPanelSize = new(900f, 1180f);
-    const float RewardItemSize = 520f;
+    const float RewardItemSize = 440f;
     static readonly Vector2 RewardButtonSize = new(640f, 170f);
     static readonly Vector2 LoseItButtonSize = new(440f, 110f);
 
