@@ -56,6 +56,7 @@ internal static class CommandLine
         root.Add(Levels);
         root.Add(Show);
         root.Add(ContentCheck.ValidateCommand());
+        root.Add(EditCommand.Build());
         root.Add(AnalyticsCommand.Build());
         root.Add(DevCommands.SoakSettings());
         root.SetAction(parse => run(Read(parse)));
