@@ -52,7 +52,7 @@ public static class EditorActions
         s.SelectedObject is { } o ? s.Apply($"moved the {Name(o)}", level => LevelEdits.Move(level, o, x, z)) : Nothing(s);
 
     public static bool TurnSelected(EditorSession s, float degrees) =>
-        s.SelectedObject is { } o ? s.Apply($"turned the {Name(o)} {degrees:0}°", level => LevelEdits.Turn(level, o, degrees)) : Nothing(s);
+        s.SelectedObject is { } o ? s.Apply($"turned the {Name(o)} {degrees:0} degrees", level => LevelEdits.Turn(level, o, degrees)) : Nothing(s);
 
     public static bool DeleteSelected(EditorSession s)
     {

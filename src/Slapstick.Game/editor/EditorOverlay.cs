@@ -27,18 +27,19 @@ public sealed class EditorOverlay
     {
         _canvas = canvas;
         var top = UiFactory.Image(canvas.Transform, "Status Bar", Color.FromHex("#1E1930CC"), ImageKind.Solid, 0f);
-        top.Rect.AnchorMin = new Vector2(0f, 1f);
-        top.Rect.AnchorMax = new Vector2(1f, 1f);
-        top.Rect.Pivot = new Vector2(0.5f, 1f);
+        // The canvas counts y down the window: anchors at y = 0 are its top edge.
+        top.Rect.AnchorMin = Vector2.Zero;
+        top.Rect.AnchorMax = new Vector2(1f, 0f);
+        top.Rect.Pivot = new Vector2(0.5f, 0f);
         top.Rect.SizeDelta = new Vector2(0f, BarHeight);
         top.RaycastTarget = false;
         Status = UiFactory.Label(top.Transform, "Status", "", 34f);
         Status.Rect.Stretch(16f, 6f, 16f, 6f);
         Status.Alignment = TextAlignment.Left;
         var bottom = UiFactory.Image(canvas.Transform, "Help Bar", Color.FromHex("#1E1930AA"), ImageKind.Solid, 0f);
-        bottom.Rect.AnchorMin = Vector2.Zero;
-        bottom.Rect.AnchorMax = new Vector2(1f, 0f);
-        bottom.Rect.Pivot = new Vector2(0.5f, 0f);
+        bottom.Rect.AnchorMin = new Vector2(0f, 1f);
+        bottom.Rect.AnchorMax = new Vector2(1f, 1f);
+        bottom.Rect.Pivot = new Vector2(0.5f, 1f);
         bottom.Rect.SizeDelta = new Vector2(0f, BarHeight * 1.4f);
         bottom.RaycastTarget = false;
         Help = UiFactory.Label(bottom.Transform, "Help", "", 26f);

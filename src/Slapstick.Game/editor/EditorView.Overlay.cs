@@ -9,9 +9,9 @@ namespace Slapstick.Game.Editor;
 public sealed partial class EditorView
 {
     const string Keys =
-        "click select · drag move · V victim · B barrel · O prop (Shift+O kind) · Q/E turn · 0-9 radius · Backspace delete\n" +
-        "←/→ module · Ctrl+←/→ reorder · ↑/↓ length · M add (K kind) · X remove · Ctrl+C/V copy/paste module\n" +
-        "F finale · T tutorial · Ctrl+Z/Y undo/redo · Ctrl+S save · P play (Shift+P from module) · Tab view";
+        "click select, drag move | V victim  B barrel  O prop (Shift+O kind) | Q/E turn | 0-9 radius | Backspace delete\n" +
+        "Left/Right module | Ctrl+Left/Right reorder | Up/Down length | M add (K kind) | X remove | Ctrl+C/V module\n" +
+        "F finale | T tutorial | Ctrl+Z/Y undo/redo | Ctrl+S save | P play (Shift+P from module) | Tab view";
 
     static readonly Regex ProblemPath = new(@"^(?:modules\[(\d+)\](?:\.(victims|props|barrels)\[(\d+)\])?|finales\.(\w+))", RegexOptions.Compiled);
 
@@ -23,8 +23,8 @@ public sealed partial class EditorView
         var level = s.Level;
         var tutorial = level.IsTutorial ? level.TutorialPhase : "off";
         overlay.Status.Content =
-            $"{s.Name}{(s.IsDirty ? " *" : "")} · {level.Theme} · finale {s.Finale} · tutorial {tutorial} · {(mode.TopView ? "top view" : "walker's view")}\n" +
-            $"module {s.SelectedModule + 1}/{level.Modules.Count} · add {KindToAdd} · prop {PropToAdd} · {s.Problems.Count} problem{(s.Problems.Count == 1 ? "" : "s")}\n" +
+            $"{s.Name}{(s.IsDirty ? " *" : "")} | {level.Theme} | finale {s.Finale} | tutorial {tutorial} | {(mode.TopView ? "top view" : "walker's view")}\n" +
+            $"module {s.SelectedModule + 1}/{level.Modules.Count} | add {KindToAdd} | prop {PropToAdd} | {s.Problems.Count} problem{(s.Problems.Count == 1 ? "" : "s")}\n" +
             s.Message;
         overlay.Help.Content = Keys;
         overlay.BeginFrame();
