@@ -96,6 +96,19 @@ internal static class EditCommand
         }
     }
 
+    /// <summary>
+    /// The development switch: the editor installed beside the game, for the menu's Edit button. False (and a line
+    /// on standard error) when the authored content cannot be read.
+    /// </summary>
+    public static bool InstallForMenu(GameRuntime runtime)
+    {
+        if (!ContentCheck.TryLoad(AuthoredContent(), Console.Error, out var shipped))
+            return false;
+        // A placeholder until the button opens the level shown.
+        EditorMode.Install(runtime, EditorSession.New("abstract", "new_level", null, null), shipped);
+        return true;
+    }
+
     static int RunWindow(EditorSession session, LoadedContent shipped, int? frames, string? screenshot)
     {
         // The editor's plays keep their progress in memory: the player's save is never touched.

@@ -74,6 +74,9 @@ public sealed class EditorMode
         if (Playing)
         {
             Playing = false;
+            // The game's banner belongs to the game's screens, not over the editor's keys.
+            runtime.GetService<Hub.SdkHub>()?.Ads.HideBanner();
+            Session.Message = "back from play: nothing was saved";
             runtime.LoadScene(SceneIndex);
             return true;
         }

@@ -49,6 +49,9 @@ public sealed class EditorSession
     /// <summary>What <c>validate</c> would say of the level alone, as it stands.</summary>
     public List<ContentProblem> Problems { get; private set; }
 
+    /// <summary>What the last refused edit would have broken, to show beside its object until the next edit.</summary>
+    public List<ContentProblem> Refused { get; private set; } = new();
+
     /// <summary>The last sentence for the author: what was done, or why not.</summary>
     public string Message { get; set; } = "";
 
@@ -77,11 +80,19 @@ public sealed class EditorSession
     public bool Apply(string what, Action<LevelFile> edit)
     {
         var working = LevelJson.Clone(Level);
+        Refused = new List<ContentProblem>();
         try
         {
             edit(working);
         }
-        catch (Exception e) when (e is EditRefused or ArgumentOutOfRangeException or System.Text.Json.JsonException)
+        catch (EditRefused e)
+        {
+            Message = $"{what}: refused: {e.Message}";
+            if (e.Path is { } path)
+                Refused.Add(new ContentProblem(LevelCheck.FileOf(Name), path, e.Message));
+            return false;
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or System.Text.Json.JsonException)
         {
             Message = $"{what}: refused: {e.Message}";
             return false;
@@ -91,6 +102,7 @@ public sealed class EditorSession
         if (added.Count > 0)
         {
             Message = $"{what}: refused: {added[0].Path}: {added[0].Reason}";
+            Refused = added;
             return false;
         }
         _undo.Push(new Snapshot(Text, Finale));
@@ -133,6 +145,7 @@ public sealed class EditorSession
         Level = level;
         Finale = finale;
         Problems = problems;
+        Refused = new List<ContentProblem>();
         SelectedModule = Math.Clamp(SelectedModule, 0, Math.Max(0, level.Modules.Count - 1));
         if (SelectedObject is { } selected && !Exists(selected))
             SelectedObject = null;

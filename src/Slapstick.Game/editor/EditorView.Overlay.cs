@@ -35,13 +35,16 @@ public sealed partial class EditorView
                 overlay.Pin(at, $"{m + 1} {module.Kind} {module.Length:0.#} m", m == s.SelectedModule ? EditorOverlay.SelectedColor : EditorOverlay.ModuleColor, 34f);
             for (var v = 0; v < module.Victims.Count; v++)
             {
-                if (WorldOf(s, new EditorObject(PlacedKind.Victim, m, v)) is { } p && OnScreen(p + new Vector3(0f, VictimHeight + 0.3f, 0f)) is { } head)
+                var victim = new EditorObject(PlacedKind.Victim, m, v);
+                var standing = s.SelectedObject == victim && DragPoint is { } drag ? DragWorld(s, victim, drag) : WorldOf(s, victim);
+                if (standing is { } p && OnScreen(p + new Vector3(0f, VictimHeight + 0.3f, 0f)) is { } head)
                     overlay.Pin(head, v < module.VictimsRadiuses.Length ? module.VictimsRadiuses[v].ToString() : "?", EditorOverlay.ModuleColor, 30f);
             }
         }
         if (Modules.Count > level.Modules.Count && CentreOf(s, Modules.Count - 1) is { } finale && OnScreen(finale) is { } finaleAt)
             overlay.Pin(finaleAt, $"finale: {s.Finale}", EditorOverlay.ModuleColor, 34f);
-        foreach (var problem in s.Problems)
+        // The level's problems, and those of the edit just refused, each under the object it is about.
+        foreach (var problem in s.Problems.Concat(s.Refused))
         {
             if (AnchorOf(s, problem) is { } anchor && OnScreen(anchor) is { } at)
                 overlay.Pin(at + new Vector2(0f, 40f), $"{problem.Path}: {problem.Reason}", EditorOverlay.ProblemColor, 28f);
@@ -58,14 +61,22 @@ public sealed partial class EditorView
         _selection.SetActive(selected is not null);
         if (s.SelectedObject is not { } chosen || selected is not { } world)
             return;
-        if (DragPoint is { } drag && chosen.Module < Modules.Count)
+        if (DragPoint is { } drag && DragWorld(s, chosen, drag) is { } dragged)
         {
-            var module = s.Level.Modules[chosen.Module];
-            world = Modules[chosen.Module].Transform.TransformPoint(new Vector3(drag.X, ModuleKinds.FloorAt(module, drag.Y), drag.Y));
+            world = dragged;
             if (chosen.Kind == PlacedKind.Victim && _victimMarkers.TryGetValue((chosen.Module, chosen.Index), out var marker))
                 marker.Transform.Position = world + new Vector3(0f, VictimHeight / 2f, 0f);
         }
         _selection.Transform.Position = world + new Vector3(0f, 0.03f, 0f);
+    }
+
+    /// <summary>Where a dragged object would land, in the world.</summary>
+    Vector3? DragWorld(EditorSession s, EditorObject o, Vector2 drag)
+    {
+        if (o.Module >= Modules.Count || o.Module >= s.Level.Modules.Count)
+            return null;
+        var module = s.Level.Modules[o.Module];
+        return Modules[o.Module].Transform.TransformPoint(new Vector3(drag.X, ModuleKinds.FloorAt(module, drag.Y), drag.Y));
     }
 
     /// <summary>Where in the world a problem's object stands: its victim, prop or barrel, its module, or the finale.</summary>
@@ -77,6 +88,15 @@ public sealed partial class EditorView
         if (match.Groups[4].Success)
             return CentreOf(s, Modules.Count - 1);
         var module = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // A radius digit's problem is about the victim whose digit it is: the first not a digit, or the first without one.
+        if (problem.Path.EndsWith(".victimsRadiuses", StringComparison.Ordinal) && module < s.Level.Modules.Count)
+        {
+            var entry = s.Level.Modules[module];
+            var digits = entry.VictimsRadiuses;
+            var bad = Enumerable.Range(0, digits.Length).FirstOrDefault(c => !char.IsAsciiDigit(digits[c]), digits.Length);
+            if (bad < entry.Victims.Count && WorldOf(s, new EditorObject(PlacedKind.Victim, module, bad)) is { } victim)
+                return victim;
+        }
         if (match.Groups[2].Success)
         {
             var kind = match.Groups[2].Value switch { "victims" => PlacedKind.Victim, "props" => PlacedKind.Prop, _ => PlacedKind.Barrel };

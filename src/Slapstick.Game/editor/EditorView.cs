@@ -28,7 +28,6 @@ public sealed partial class EditorView : Component
     SceneObject? _markers;
     KOV_Level? _built;
     int _builtRevision = -1;
-    int _buildCount;
 
     EditorMode? Mode => EditorMode.Of(Runtime);
 
@@ -58,8 +57,8 @@ public sealed partial class EditorView : Component
         _victimMarkers.Clear();
         if (session.Level.Modules.Count == 0)
             return;
-        // Each build its own template name: a template is kept by name for the run.
-        var template = LevelTemplateBuilder.Create($"editor_view_{_buildCount++}", LevelJson.Clone(session.Level), new LevelBindings());
+        // Never registered, so the level's own name is free to use: the dressing it seeds stays put from build to build.
+        var template = LevelTemplateBuilder.Create(session.Name, LevelJson.Clone(session.Level), new LevelBindings());
         _level = Runtime.Instantiate(template);
         _built = _level.GetComponent<KOV_Level>();
         if (_built is null)

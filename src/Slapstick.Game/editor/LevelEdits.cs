@@ -35,7 +35,7 @@ public static class LevelEdits
         CheckModule(level, index);
         var to = index + by;
         if (to < 0 || to >= level.Modules.Count)
-            throw new EditRefused("the module is already at that end of the path");
+            throw new EditRefused("the module is already at that end of the path", $"modules[{index}]");
         var module = level.Modules[index];
         level.Modules.RemoveAt(index);
         level.Modules.Insert(to, module);
@@ -46,9 +46,9 @@ public static class LevelEdits
     {
         var module = level.Modules[CheckModule(level, index)];
         if (!ModuleKinds.IsStraight(module.Kind))
-            throw new EditRefused($"a {module.Kind} keeps the length of its curve");
+            throw new EditRefused($"a {module.Kind} keeps the length of its curve", $"modules[{index}].length");
         if (length < MinLength || length > MaxLength)
-            throw new EditRefused($"a module's length must lie within {MinLength}..{MaxLength} m");
+            throw new EditRefused($"a module's length must lie within {MinLength}..{MaxLength} m", $"modules[{index}].length");
         var scale = length / module.Length;
         foreach (var point in module.Waypoints)
         {
@@ -191,5 +191,8 @@ public static class LevelEdits
         index >= 0 && index < module.Props.Count ? module.Props[index] : throw new EditRefused("that object is no longer there");
 }
 
-/// <summary>An edit that cannot apply, with the reason for the author.</summary>
-public sealed class EditRefused(string message) : Exception(message);
+/// <summary>An edit that cannot apply, with the reason for the author and, when it is about one, the file path of the value.</summary>
+public sealed class EditRefused(string message, string? path = null) : Exception(message)
+{
+    public string? Path { get; } = path;
+}
