@@ -12,12 +12,15 @@ public static class EditorMenuButton
     static readonly Vector2 Size = new(220f, 110f);
     const float Margin = 60f;
 
+    // Under the coin wallet of the top-right corner.
+    const float BelowWallet = 220f;
+
     public static void AddIfAllowed(GameRuntime runtime, Transform menuRoot, LevelsBank bank)
     {
         if (EditorMode.Of(runtime) is not { } mode)
             return;
         var button = UiFactory.Button(menuRoot, "EditButton", "EDIT", UiStyle.Accent * 0.6f, Size, 52f);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), Size, new Vector2(-Margin, Margin + 20f));
+        button.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), Size, new Vector2(-Margin, BelowWallet));
         button.Click += () => Open(runtime, mode, bank);
     }
 
