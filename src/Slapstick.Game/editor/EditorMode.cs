@@ -50,6 +50,7 @@ public sealed class EditorMode
     {
         Session = session;
         Playing = false;
+        runtime.GetService<Hub.SdkHub>()?.Ads.HideBanner();
         runtime.LoadScene(SceneIndex);
     }
 
