@@ -82,7 +82,7 @@ public sealed class EditorMode
             return true;
         }
         // In the editor Escape first lets go of the selection; with nothing held it pauses as anywhere else.
-        if (runtime.GetService<EditorMode>() == this && Session.SelectedObject is not null && !Playing)
+        if (Session.SelectedObject is not null && runtime.FindObject(EditorScene.ViewName)?.GetComponent<EditorView>() is not null)
         {
             Session.SelectedObject = null;
             return true;

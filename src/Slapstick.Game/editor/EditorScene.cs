@@ -9,6 +9,9 @@ namespace Slapstick.Game.Editor;
 /// <summary>The editor scene: a camera, the sky, the overlay canvas and the view that shows and edits the session's level.</summary>
 public static class EditorScene
 {
+    /// <summary>The name of the object that carries the <see cref="EditorView"/>.</summary>
+    public const string ViewName = "Editor";
+
     public static void Build(GameRuntime runtime)
     {
         var lighting = SceneLighting.Of(runtime);
@@ -23,7 +26,7 @@ public static class EditorScene
         });
         var canvas = UiFactory.CreateCanvas(runtime, "Editor Canvas", sortingOrder: 50);
         var overlay = new EditorOverlay(canvas);
-        runtime.CreateObject("Editor").AddComponent<EditorView>(v =>
+        runtime.CreateObject(ViewName).AddComponent<EditorView>(v =>
         {
             v.Camera = camera;
             v.Overlay = overlay;

@@ -59,7 +59,17 @@ public sealed partial class EditorView : Component
             return;
         // Never registered, so the level's own name is free to use: the dressing it seeds stays put from build to build.
         var template = LevelTemplateBuilder.Create(session.Name, LevelJson.Clone(session.Level), new LevelBindings());
-        _level = Runtime.Instantiate(template);
+        try
+        {
+            _level = Runtime.Instantiate(template);
+        }
+        // A file opened with problems (no waypoints, say) may not build at all: the author is told and keeps
+        // editing, and the level shows again once an edit makes it buildable.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            session.Message = $"the view cannot build this level yet: {e.Message}";
+            return;
+        }
         _built = _level.GetComponent<KOV_Level>();
         if (_built is null)
             return;
