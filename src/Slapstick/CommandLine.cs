@@ -23,6 +23,7 @@ internal static class CommandLine
     {
         Description = "Open a desktop screen by itself: pause, settings, reset, help or stats (to look at it; with --frames and --screenshot, just before the last frame).",
     };
+    public static readonly Option<bool> Dev = new("--dev") { Description = "Development switches: an Edit button on the menu opens the level editor on the level shown." };
     public static readonly Option<int> Levels = NumberOption.WithDefault("--levels", 1, 100_000, 20, "With --autoplay: how many levels to play.");
 
     /// <summary>
@@ -55,7 +56,9 @@ internal static class CommandLine
         root.Add(Autoplay);
         root.Add(Levels);
         root.Add(Show);
+        root.Add(Dev);
         root.Add(ContentCheck.ValidateCommand());
+        root.Add(EditCommand.Build());
         root.Add(AnalyticsCommand.Build());
         root.Add(DevCommands.SoakSettings());
         root.SetAction(parse => run(Read(parse)));
@@ -77,5 +80,6 @@ internal static class CommandLine
         Autoplay = parse.GetValue(Autoplay),
         Levels = parse.GetValue(Levels),
         Show = parse.GetValue(Show),
+        Dev = parse.GetValue(Dev),
     };
 }

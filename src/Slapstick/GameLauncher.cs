@@ -94,6 +94,8 @@ internal static class GameLauncher
             runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(remoteConfig ?? "", out var url, out _) && url is not null;
             RaylibUi.Install();
             GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig, ShippedRemoteConfig = shippedConfig });
+            if (options.Dev && !EditCommand.InstallForMenu(runtime))
+                return 1;
         }
         runtime.LoadSceneNow(0);
 

@@ -84,6 +84,7 @@ public static class GameScreens
         var settings = UiFactory.Button(root, "SettingsButton", "SETTINGS", UiStyle.Accent * 0.6f, new Vector2(330f, 120f), 52f);
         settings.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(330f, 120f), new Vector2(Margin, Margin + 20f));
         settings.Click += () => PauseMenu.For(runtime).OpenSettings();
+        Editor.EditorMenuButton.AddIfAllowed(runtime, root, bank);
         return menu;
     }
 

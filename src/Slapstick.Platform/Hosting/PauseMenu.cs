@@ -97,8 +97,21 @@ public sealed class PauseMenu
         Screen = PauseScreen.Settings;
     }
 
+    /// <summary>
+    /// Asked first when Escape is pressed while no screen is open: true when the game took the key itself (a tool
+    /// that returns somewhere of its own), so the pause screen stays shut.
+    /// </summary>
+    public Func<bool>? EscapeTaken { get; set; }
+
     /// <summary>Escape: pauses while playing, and otherwise steps back one screen.</summary>
-    public void Escape() => Screen = Screen switch
+    public void Escape()
+    {
+        if (Screen == PauseScreen.None && EscapeTaken?.Invoke() == true)
+            return;
+        Screen = StepBack();
+    }
+
+    PauseScreen StepBack() => Screen switch
     {
         PauseScreen.None => PauseScreen.Pause,
         PauseScreen.Pause => PauseScreen.None,

@@ -11,7 +11,7 @@ public sealed class ValidateCommandLineTests
         var (code, stdout, stderr) = GameProcess.Run(["validate"], withDisplay: false);
         Assert.Equal("", stderr);
         Assert.Equal(0, code);
-        Assert.EndsWith("content ok: 8 chapters, 24 levels, 17 skins", stdout.Trim());
+        Assert.EndsWith("content ok: 8 chapters, 25 levels, 17 skins", stdout.Trim());
     }
 
     [Fact]

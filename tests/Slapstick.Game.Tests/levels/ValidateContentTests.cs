@@ -43,7 +43,7 @@ public sealed class ValidateContentTests
         var (code, output, errors) = Validate(Shipped);
         Assert.Equal("", errors);
         Assert.Equal(0, code);
-        Assert.Equal("content ok: 8 chapters, 24 levels, 17 skins", output.Trim());
+        Assert.Equal("content ok: 8 chapters, 25 levels, 17 skins", output.Trim());
     }
 
     [Fact]

@@ -213,6 +213,7 @@ public sealed class ContentFuzzTests
         var (code, _, problems) = content.Validate();
 
         Assert.Equal(1, code);
-        Assert.Contains($"levels: $: {ContentLimits.MaxLevelFiles + 58} level files, at most {ContentLimits.MaxLevelFiles}; only the first {ContentLimits.MaxLevelFiles} are read", problems);
+        var shipped = Directory.GetFiles(System.IO.Path.Combine(ContentFolderCopy.Shipped, "levels"), "*.json").Length;
+        Assert.Contains($"levels: $: {ContentLimits.MaxLevelFiles + 10 + shipped} level files, at most {ContentLimits.MaxLevelFiles}; only the first {ContentLimits.MaxLevelFiles} are read", problems);
     }
 }
