@@ -85,12 +85,12 @@ public static class GalleryScreenBuilder
         button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         caption.Content = "UNLOCK RANDOM";
-        caption.Rect.Stretch(30f, 10f, 250f, 14f);
+        caption.Rect.Stretch(30f, 14f, 290f, 18f);
         var icon = UiFactory.SpriteImage(button.Transform, "CurrencyIcon", UiIcons.Coin);
-        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(86f, 86f), new Vector2(-170f, -2f));
+        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-196f, -2f));
         var cost = UiFactory.Label(button.Transform, "Cost", "0", 64f, UiStyle.Gold);
         cost.Alignment = TextAlignment.Left;
-        cost.Rect.Place(new Vector2(1f, 0.5f), new Vector2(150f, 90f), new Vector2(-20f, 0f));
+        cost.Rect.Place(new Vector2(1f, 0.5f), new Vector2(170f, 90f), new Vector2(-24f, 0f));
         return button.SceneObject.AddComponent<UIGalleryRandomUnlockButton>(r =>
         {
             r.button = button;

@@ -11,7 +11,7 @@ public static class ItemCard
 {
     const float PanelFont = 46f;
     const float FrameWidth = 10f;
-    const float HighlightWidth = 14f;
+    const float HighlightAlpha = 0.45f;
     static readonly Vector2 BadgeSize = new(64f, 64f);
 
     public static UIGalleryButton Build(Transform parent, UIGallery gallery)
@@ -57,11 +57,11 @@ public static class ItemCard
         var fillbox = Caption(strip, "FillboxPanel", "LVL 1", UiStyle.Accent);
         panels[UIGalleryButton.Panels.SkinCollection] = fillbox.SceneObject;
 
-        var selector = Frame(bg, "Selector", CardEquipped, FrameWidth);
-        var check = UiFactory.SpriteImage(selector.Transform, "Check", UiIcons.Check);
-        check.Rect.Place(new Vector2(1f, 0f), BadgeSize, new Vector2(12f, -12f));
-        var highlight = Frame(bg, "Highlight", Highlight, HighlightWidth);
-        highlight.Color = Highlight.WithAlpha(0.22f);
+        var selector = UiFactory.SpriteImage(bg.Transform, "Selector", UiIcons.Check);
+        selector.Rect.Place(new Vector2(1f, 0f), BadgeSize, new Vector2(14f, -14f));
+        var highlight = UiFactory.Image(bg.Transform, "Highlight", Highlight.WithAlpha(HighlightAlpha), ImageKind.Rounded, ItemCorner);
+        highlight.Rect.Stretch();
+        highlight.RaycastTarget = false;
         highlight.SceneObject.SetActive(false);
 
         return bg.SceneObject.AddComponent<UIGalleryButton>(b =>
@@ -81,6 +81,8 @@ public static class ItemCard
             b.lockedBackgroundColor = CardRandom;
             b.lockedSpriteColor = LockedSilhouette;
             b.disabledColor = CardLocked;
+            b.selectedOutlineColor = CardEquipped;
+            b.selectedOutlineWidth = FrameWidth;
         });
     }
 
@@ -89,15 +91,5 @@ public static class ItemCard
         var text = UiFactory.Label(strip.Transform, name, content, PanelFont, color);
         text.Rect.Stretch(12f, 6f, 12f, 8f);
         return text;
-    }
-
-    static Image Frame(Image card, string name, Color color, float width)
-    {
-        var frame = UiFactory.Image(card.Transform, name, Color.Clear, ImageKind.Rounded, ItemCorner);
-        frame.Rect.Stretch(-width / 2f, -width / 2f, -width / 2f, -width / 2f);
-        frame.OutlineColor = color;
-        frame.OutlineWidth = width;
-        frame.RaycastTarget = false;
-        return frame;
     }
 }

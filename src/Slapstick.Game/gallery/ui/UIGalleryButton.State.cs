@@ -116,8 +116,14 @@ public sealed partial class UIGalleryButton
         }
         else if (!unlocked)
             disabledColor = _defaultDisabledColor;
-        if (backgroundImage is not null)
-            backgroundImage.Color = clickable ? _enabledColor : disabledColor;
+        if (backgroundImage is null)
+            return;
+        backgroundImage.Color = clickable ? _enabledColor : disabledColor;
+        if (selectedOutlineWidth > 0f)
+        {
+            backgroundImage.OutlineColor = selected ? selectedOutlineColor : _outlineColor;
+            backgroundImage.OutlineWidth = selected ? selectedOutlineWidth : _outlineWidth;
+        }
     }
 
     void ReportSuggestion(GalleryUnlockableAsset item, bool clickable, bool unlocked)

@@ -59,6 +59,12 @@ public sealed partial class UIGalleryButton : Component
     public Color disabledColor = Color.FromHex("#808080");
     public string placementIdFormat = DefaultPlacementFormat;
 
+    /// <summary>The background's outline while the item is equipped (its own outline otherwise).</summary>
+    public Color selectedOutlineColor = Color.White;
+    public float selectedOutlineWidth;
+    Color _outlineColor;
+    float _outlineWidth;
+
     /// <summary>The gallery the button belongs to (its selection, its purchases, its video service).</summary>
     public UIGallery? gallery;
 
@@ -115,7 +121,11 @@ public sealed partial class UIGalleryButton : Component
     protected override void OnCreated()
     {
         if (backgroundImage is not null)
+        {
             _enabledColor = backgroundImage.Color;
+            _outlineColor = backgroundImage.OutlineColor;
+            _outlineWidth = backgroundImage.OutlineWidth;
+        }
         _defaultDisabledColor = disabledColor;
         if (button is not null)
             button.Click += OnButtonClick;
