@@ -18,24 +18,37 @@ internal sealed class ShopFixture : IDisposable
     readonly GalleryFixture _game;
     readonly ScriptedInput _input = new();
 
-    public ShopFixture(string settingsPath, int coins = -1, GalleryFile? file = null)
+    /// <param name="inScene">Build the screens inside a scene's builder, as the game does, where components are created only once the build is over.</param>
+    public ShopFixture(string settingsPath, int coins = -1, GalleryFile? file = null, bool inScene = false)
     {
         _game = new GalleryFixture(settingsPath, coins, file);
         Runtime.InputSource = _input;
+        Runtime.Settings.SetInt("CurrentLevelID", 1);
+        if (inScene)
+        {
+            Runtime.Scenes.Add("Shop", _ => Build());
+            Runtime.LoadSceneNow(0);
+        }
+        else
+            Build();
+        Step(Frame);
+        _game.Coins.VisualValue = _game.Coins.Value;
+        Menu!.Open();
+        Step(Frame);
+    }
+
+    void Build()
+    {
         var canvas = UiFactory.CreateCanvas(Runtime, "Menu Canvas");
         canvas.SceneObject.AddComponent<CanvasGroup>();
-        Runtime.Settings.SetInt("CurrentLevelID", 1);
         Menu = canvas.SceneObject.AddComponent<MenuCanvas>(m => m.levelsBank = new Slapstick.Game.Flow.Levels.LevelsBank(Runtime.Settings));
         Parts = ShopScreen.Build(Runtime, _game.Shop, Menu);
-        _game.Coins.VisualValue = _game.Coins.Value;
-        Menu.Open();
-        Step(Frame);
     }
 
     public GameRuntime Runtime => _game.Runtime;
     public GalleryFixture Game => _game;
-    public MenuCanvas Menu { get; }
-    public ShopScreen.Parts Parts { get; }
+    public MenuCanvas Menu { get; private set; } = null!;
+    public ShopScreen.Parts Parts { get; private set; } = null!;
     public UIGallery Gallery => Parts.Gallery;
 
     public void Step(float seconds)

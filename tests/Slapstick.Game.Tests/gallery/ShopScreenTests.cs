@@ -6,11 +6,13 @@ namespace Slapstick.Game.Tests.Gallery;
 /// <summary>The shop and its gallery as the player sees and presses them: pages, cards, tabs, purchases and the saved selection.</summary>
 public sealed class ShopScreenTests
 {
-    [Fact]
-    public void The_menu_button_opens_the_gallery_on_its_first_page_with_every_card_of_the_rarity()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_opens_the_gallery_on_its_first_page_with_every_card_of_the_rarity(bool inScene)
     {
         using var folder = new TempFolder();
-        using var shop = new ShopFixture(folder.File("settings.json"), coins: 120);
+        using var shop = new ShopFixture(folder.File("settings.json"), coins: 120, inScene: inScene);
         shop.OpenShop();
         Assert.True(shop.Gallery.IsOpened);
         Assert.True(shop.Gallery.SceneObject.ActiveInHierarchy);
@@ -19,6 +21,10 @@ public sealed class ShopScreenTests
         Assert.Equal(["hand_default", "hand_a", "hand_b"], page.Buttons.Select(b => b.Unlockable!.name));
         Assert.Equal("EquippedPanel", ShopFixture.PanelShown(shop.Card("hand_default")));
         Assert.Equal("100", ShopFixture.StripText(shop.Card("hand_a")));
+        Assert.True(shop.Card("hand_a").SceneObject.ActiveInHierarchy);
+        Assert.True(shop.Gallery.RarityTabs[0].IsOn);
+        // The menu is hidden behind the shop: the turntable's window would show it.
+        Assert.False(shop.Menu.GetComponent<Canvas>()!.Enabled);
     }
 }
 

@@ -68,7 +68,12 @@ public static class ShopScreen
         caption.Rect.Stretch(10f, MenuButtonSize.Y - 76f, 10f, 14f);
         var hand = UiFactory.SpriteImage(open.Transform, "Icon", UiIcons.Hand);
         hand.Rect.Place(new Vector2(0.5f, 0f), new Vector2(120f, 120f), new Vector2(0f, 12f));
-        open.Click += shopCanvas.OpenWithGallery;
+        // The first level's menu is invisible and starts by itself: nothing on it may be pressed then.
+        open.Click += () =>
+        {
+            if (menu.opened && menu.canvasGroup is not { Alpha: <= 0f })
+                shopCanvas.OpenWithGallery();
+        };
         return new Parts(shopCanvas, gallery, scene, open, owned);
     }
 
