@@ -29,7 +29,10 @@ public sealed class ShopScene : Component
     // The hand's height in its own frame (wrist to finger tips) and the share of the window it fills.
     const float HandHeight = 0.5f;
     const float HandCentre = 0.04f;
-    const float Fill = 0.82f;
+    const float Fill = 0.95f;
+
+    // Where the hand's middle sits in the window, from its top: above the middle, so the pedestal clears the sheet.
+    const float AimFromTop = 0.42f;
     const float PopSeconds = 0.45f;
 
     public Transform? skinsHolder;
@@ -125,12 +128,12 @@ public sealed class ShopScene : Component
             skinsHolder.LocalRotation = Quat.Euler(0f, 180f + _angle, 0f);
         if (Camera.Main(Runtime) is not { } camera || window is not { IsPlaced: true })
             return;
-        // Stand in the middle of the window, facing the camera, as large as the window allows.
+        // Stand in the window, facing the camera, as large as the window allows.
         var top = window.LocalToScreen(new Vector2(window.Rect.Center.X, window.Rect.Min.Y));
         var bottom = window.LocalToScreen(new Vector2(window.Rect.Center.X, window.Rect.Min.Y + window.Rect.Height));
         var worldTop = camera.ScreenToWorldPoint(new Vector3(top, Depth));
         var worldBottom = camera.ScreenToWorldPoint(new Vector3(bottom, Depth));
-        Transform.SetPositionAndRotation((worldTop + worldBottom) / 2f, camera.Transform.Rotation);
+        Transform.SetPositionAndRotation(Vector3.Lerp(worldTop, worldBottom, AimFromTop), camera.Transform.Rotation);
         Transform.LocalScale = Vector3.One * (Vector3.Distance(worldTop, worldBottom) * Fill / HandHeight);
     }
 }
