@@ -38,11 +38,26 @@ public sealed class GalleryShop(GallerySelection selection)
         if (currency.Value < cost.Value)
             return null;
         var item = type.GetRandom(random, i => i.rarity == rarity && !i.IsUnlocked);
+        return TryUnlockDrawn(type, rarity, item) ? item : null;
+    }
+
+    /// <summary>
+    /// Pays the random unlock of <paramref name="rarity"/> for an item already drawn (the gallery's roulette draws
+    /// first, then lands): the cost is taken and raised by the offer's step, and the item unlocked. False (nothing
+    /// paid) when the item is owned or of another rarity, the rarity has no offer, or the coins fall short.
+    /// </summary>
+    public bool TryUnlockDrawn(GalleryUnlockableType type, GalleryUnlockableItemRarity rarity, GalleryUnlockableAsset item)
+    {
+        if (item.IsUnlocked || item.rarity != rarity || item.Type != type || type.GetRandomUnlock(rarity) is not { currency: { } currency })
+            return false;
+        var cost = type.GetRandomUnlockCost(rarity);
+        if (currency.Value < cost.Value)
+            return false;
         currency.Add(-cost.Value, true);
         cost.Add(type.GetRandomUnlockStep(rarity));
         item.Unlock();
         PlayCensus.Tally(CensusKey.SkinsUnlocked);
-        return item;
+        return true;
     }
 
     /// <summary>Equips an owned item; false when it is locked.</summary>

@@ -1,6 +1,8 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.Gallery;
 
@@ -27,6 +29,11 @@ public class GalleryUnlockableAsset : IFillboxSkin
     public string isUnlockedKey = "";
     public string watchedRvKey = "";
 
+    /// <summary>The gallery button's pictures of the item, locked and owned, tinted by <see cref="iconColor"/>.</summary>
+    public Sprite? lockedIcon;
+    public Sprite? unlockedIcon;
+    public Color iconColor = Color.White;
+
     IntScriptableData? _progression;
     ScriptableData<bool>? _isUnlocked;
     IntScriptableData? _watchedRv;
@@ -51,6 +58,9 @@ public class GalleryUnlockableAsset : IFillboxSkin
 
     /// <summary>Rewarded videos watched for this item; each change may unlock it.</summary>
     public IntScriptableData WatchedRv => _watchedRv ?? throw NotInitialized();
+
+    /// <summary>Whether the item keeps a count of watched videos (an item unlocked by videos, with its key).</summary>
+    public bool HasWatchCount => _watchedRv is not null;
 
     public bool IsUnlocked
     {

@@ -1,5 +1,7 @@
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.UI;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Gallery;
@@ -21,6 +23,11 @@ public class GalleryUnlockableType
     }
 
     public string label = "";
+    public Color labelColor = Color.White;
+    public bool showLabel;
+    public Sprite? icon;
+    public Color iconColor = Color.White;
+    public bool showIcon = true;
     public List<GalleryUnlockableAsset> unlockableAssets = new();
     public List<RandomUnlockData> randomUnlocks = new();
 

@@ -16,7 +16,9 @@ public sealed class PagedScrollView : Component, IPointerHandler, IDragHandler
     bool _dragging;
     float _dragStartOffset;
     int _currentPage;
-    float _targetOffset;
+    // The page to settle on, not an offset: the width is known only once the view is laid out, which may be after the call.
+    int _targetPage;
+    bool _jump;
     readonly List<RectTransform> _pages = new();
 
     public RectTransform? Content { get; set; }
@@ -48,9 +50,12 @@ public sealed class PagedScrollView : Component, IPointerHandler, IDragHandler
         if (_pages.Count == 0)
             return;
         page = Math.Clamp(page, 0, _pages.Count - 1);
-        _targetOffset = page * PageWidth;
+        _targetPage = page;
         if (!animate)
-            _offset = _targetOffset;
+        {
+            _offset = page * PageWidth;
+            _jump = true;
+        }
         SetPage(page);
     }
 
@@ -113,10 +118,12 @@ public sealed class PagedScrollView : Component, IPointerHandler, IDragHandler
         RefreshPages();
         if (!_dragging)
         {
-            var k = SnapTime <= 0f ? 1f : 1f - MathF.Exp(-unscaledDeltaTime / SnapTime * 2.3f);
-            _offset += (_targetOffset - _offset) * k;
-            if (MathF.Abs(_targetOffset - _offset) < 0.5f)
-                _offset = _targetOffset;
+            var target = Math.Clamp(_targetPage, 0, Math.Max(0, _pages.Count - 1)) * PageWidth;
+            var k = SnapTime <= 0f || _jump ? 1f : 1f - MathF.Exp(-unscaledDeltaTime / SnapTime * 2.3f);
+            _offset += (target - _offset) * k;
+            if (MathF.Abs(target - _offset) < 0.5f)
+                _offset = target;
+            _jump = false;
         }
         if (Content is null)
             return;

@@ -83,4 +83,18 @@ public class PagedScrollViewTests
         f.StepUntil(2.6);
         Assert.Equal(1, secondClicks);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_page_asked_for_before_the_view_was_ever_laid_out_is_the_one_it_settles_on(bool animate)
+    {
+        // A screen built closed turns to its saved page before it has been shown, so before its width is known.
+        using var f = new UiFixture();
+        var view = BuildView(f, 3, out _);
+        view.GoToPage(2, animate);
+        f.StepUntil(1.5);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.Equal(2 * 1080f, view.ScrollOffset, 0);
+    }
 }

@@ -85,7 +85,7 @@ public static class GameSceneWiring
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
-        GalleryWiring.Build(runtime, levels.Content, coins, player, bank);
+        ShopScreen.Build(runtime, GalleryWiring.Build(runtime, levels.Content, coins, player, bank), screens.Menu);
         player.handOvers = new GameHandOvers { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
         // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.
