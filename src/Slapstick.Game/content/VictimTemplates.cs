@@ -31,6 +31,14 @@ public static class VictimTemplates
         return [library.Get(Regular), library.Get(Stickman), library.Get(EndLevel), library.Get(EndLevelStickman)];
     }
 
+    /// <summary>Counts the victims a runtime has built, the seed of each one's looks.</summary>
+    sealed class VictimSerial
+    {
+        uint _built;
+
+        public uint Next() => ++_built;
+    }
+
     static uint Mix(uint x)
     {
         x ^= x >> 16;
@@ -49,8 +57,10 @@ public static class VictimTemplates
         var bones = HumanoidRig.Build(root);
         var look = root.AddComponent<VictimCustomization>();
         (MeshRenderer HeadSkin, VictimFace.Look Face)? face = null;
-        // Drawn from the object's id: deterministic, yet different from level to level and from the run's random.
-        var seed = Mix((uint)root.Id);
+        // Drawn from how many victims this runtime has built: deterministic, different from level to level, apart
+        // from the run's random, and blind to how many other objects the scene holds (a new menu panel must not
+        // change every victim's face and build).
+        var seed = Mix(root.Runtime.GetOrAddService(_ => new VictimSerial()).Next());
         (MeshRenderer Skull, SceneObject[] Eyes, SceneObject? Cap)? stick = null;
         if (stickman)
             stick = VictimLooks.Stickman(root.Transform, bones, endLevel ? EndLevelCap : null);

@@ -98,6 +98,13 @@ public class VictimLooksTests
         Assert.NotNull(victim.GetComponentInChildren<FaceSkinTextureSetter>(includeInactive: true));
     }
 
+    /// <summary>What is seen of a victim: the colours and names of every drawn part.</summary>
+    static string Seen(SceneObject victim) =>
+        string.Join("|", victim.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.Name != "Blob Shadow")
+            .Select(r => $"{r.SceneObject.Name}:{r.Color}:{r.Transform.LocalScale}")
+            .OrderBy(s => s, StringComparer.Ordinal));
+
     [Fact]
     public void A_crowd_of_twenty_regular_victims_shows_at_least_twelve_different_looks()
     {
@@ -105,14 +112,23 @@ public class VictimLooksTests
         var template = VictimTemplates.Register(runtime)[0];
         var looks = new HashSet<string>();
         for (var i = 0; i < 20; i++)
-        {
-            var victim = runtime.Instantiate(template);
-            // What is seen: the colours and names of every drawn part.
-            var drawn = victim.GetComponentsInChildren<MeshRenderer>()
-                .Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.Name != "Blob Shadow")
-                .Select(r => $"{r.SceneObject.Name}:{r.Color}:{r.Transform.LocalScale}");
-            looks.Add(string.Join("|", drawn.OrderBy(s => s, StringComparer.Ordinal)));
-        }
+            looks.Add(Seen(runtime.Instantiate(template)));
         Assert.True(looks.Count >= 12, $"only {looks.Count} different looks among 20 victims");
+    }
+
+    [Fact]
+    public void The_victims_look_the_same_whatever_else_the_scene_holds()
+    {
+        // A new menu panel or shop makes scene objects before the level: the victims' faces and builds,
+        // and with them the play, must not move because of it.
+        static string[] Crowd(int otherObjects)
+        {
+            using var runtime = new GameRuntime(seed: 7, settings: SettingsStore.InMemory());
+            for (var i = 0; i < otherObjects; i++)
+                runtime.CreateObject("Panel " + i);
+            var template = VictimTemplates.Register(runtime)[0];
+            return Enumerable.Range(0, 8).Select(_ => Seen(runtime.Instantiate(template))).ToArray();
+        }
+        Assert.Equal(Crowd(0), Crowd(45));
     }
 }
