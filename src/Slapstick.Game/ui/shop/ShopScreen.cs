@@ -18,7 +18,8 @@ public static class ShopScreen
 {
     public const int SortingOrder = 25;
     static readonly Vector2 MenuButtonSize = new(230f, 210f);
-    const float MenuButtonTop = 420f;
+    // Under the menu's row of level bubbles and chapter icons (470 to 600), clear of them.
+    const float MenuButtonTop = 640f;
     static readonly Vector2 OwnedPillSize = new(250f, 96f);
 
     public sealed record Parts(ShopCanvas Canvas, UIGallery Gallery, ShopScene Scene, Button MenuButton, ItemData Owned);
