@@ -32,6 +32,9 @@ internal static class JitterCapacity
     // World-wide, well over the most a level has alive at once.
     const int Arbiters = 512;
     const int SolverEntries = 1024;
+    const int IslandEntries = 2048;
+    const int TreeNodes = 4096;
+    const int ConstraintsPerBody = 16;
     const int SmallLists = 256;
 
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -54,6 +57,21 @@ internal static class JitterCapacity
     ];
 
     // The world's growable lists and bags, with the room each gets.
+    // Still reserved although no test pins each one down yet: the shipped autoplay makes garbage in steady play
+    // without them as a group (about 0.5 bytes a frame), but which of them it needs is not known yet.
+    static readonly FieldInfo? Constraints = Field(typeof(RigidBody), "InternalConstraints", typeof(HashSet<Constraint>));
+    static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
+    static readonly FieldInfo? FreeTreeNodes = GrowableField(typeof(DynamicTree), "freeNodes");
+    static readonly (FieldInfo? Field, int Capacity)[] UnpinnedWorldLists =
+    [
+        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries),
+        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries),
+        (GrowableField(typeof(World), "islandRanges"), SmallLists),
+        (GrowableField(typeof(World), "handleToIsland"), IslandEntries),
+        (GrowableField(typeof(World), "retiredArbiters"), SmallLists),
+        (GrowableField(typeof(World), "brokenArbiters"), SmallLists),
+    ];
+
     static readonly (FieldInfo? Field, int Capacity, JitterReservation Reservation)[] WorldLists =
     [
         (GrowableField(typeof(World), "sortedContacts"), SolverEntries, JitterReservation.SortedContacts),
@@ -64,7 +82,9 @@ internal static class JitterCapacity
     public static bool Available =>
         Contacts is not null && Connections is not null && IslandBodies is not null &&
         IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null &&
-        WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
+        WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null) &&
+        Constraints is not null && MovedProxies is not null && FreeTreeNodes is not null &&
+        UnpinnedWorldLists.All(list => list.Field is not null);
 
     /// <summary>Reserves the world's pools and tables; once, when the world is made, on the thread that steps it.</summary>
     public static void Reserve(World world)
@@ -76,6 +96,10 @@ internal static class JitterCapacity
             if (On(reservation))
                 Grow(field?.GetValue(world), capacity);
         }
+        foreach (var (field, capacity) in UnpinnedWorldLists)
+            Grow(field?.GetValue(world), capacity);
+        Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
+        Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
         if (On(JitterReservation.ArbiterPool) && ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(Arbiters);
@@ -100,6 +124,7 @@ internal static class JitterCapacity
             (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
         if (On(JitterReservation.BodyConnections) && Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
             connections.Capacity = ConnectionsPerBody;
+        (Constraints?.GetValue(body) as HashSet<Constraint>)?.EnsureCapacity(ConstraintsPerBody);
         if (body.Island is { } island)
             ReserveIsland(island);
         if (On(JitterReservation.SpareIslands) && IslandPool?.GetValue(body.World) is Stack<Island> pool)
