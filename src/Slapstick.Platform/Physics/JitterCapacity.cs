@@ -2,16 +2,17 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
 
 namespace Slapstick.Platform.Physics;
 
 /// <summary>
 /// Room reserved up front in Jitter's bookkeeping, which Jitter otherwise grows the first time a step needs more
-/// than before: each body's sets of contacts, connections and constraints, each island's set of bodies, and the
+/// than before: each body's sets of contacts and connections, each island's set of bodies, and the
 /// world's pools, pair tables and solver lists. In play that growth is garbage on every new pile of ragdolls.
-/// Jitter offers no way to size these, so they are reached by name; if a Jitter update renames them, nothing is
-/// reserved and nothing else changes (<see cref="Available"/> tells, and a test watches it).
+/// Jitter 2.13.0 offers no way to size these (its public API sizes none of its pools or lists), so they are reached
+/// by name; if a Jitter update renames them, nothing is reserved and nothing else changes (<see cref="Available"/>
+/// tells, and a test watches it). Each reservation is one <see cref="JitterReservation"/>, kept only while a test
+/// shows a level making garbage without it.
 /// </summary>
 internal static class JitterCapacity
 {
@@ -32,9 +33,7 @@ internal static class JitterCapacity
     // World-wide, well over the most a level has alive at once.
     const int Arbiters = 512;
     const int SolverEntries = 1024;
-    const int IslandEntries = 2048;
     const int TreeNodes = 4096;
-    const int ConstraintsPerBody = 16;
     const int SmallLists = 256;
 
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -56,35 +55,28 @@ internal static class JitterCapacity
         StaticField(IslandHelper, "visitedBodiesRight", typeof(List<RigidBody>)),
     ];
 
-    // The world's growable lists and bags, with the room each gets.
-    // Still reserved although no test pins each one down yet: the shipped autoplay makes garbage in steady play
-    // without them as a group (about 0.5 bytes a frame), but which of them it needs is not known yet.
-    static readonly FieldInfo? Constraints = Field(typeof(RigidBody), "InternalConstraints", typeof(HashSet<Constraint>));
+    // The broad phase's lists of moved proxies and of free tree nodes (every shape taken out of the world, a body
+    // parked, frees two).
     static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
     static readonly FieldInfo? FreeTreeNodes = GrowableField(typeof(DynamicTree), "freeNodes");
-    static readonly (FieldInfo? Field, int Capacity)[] UnpinnedWorldLists =
-    [
-        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries),
-        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries),
-        (GrowableField(typeof(World), "islandRanges"), SmallLists),
-        (GrowableField(typeof(World), "handleToIsland"), IslandEntries),
-        (GrowableField(typeof(World), "retiredArbiters"), SmallLists),
-        (GrowableField(typeof(World), "brokenArbiters"), SmallLists),
-    ];
 
+    // The world's growable lists and bags, with the room each gets.
     static readonly (FieldInfo? Field, int Capacity, JitterReservation Reservation)[] WorldLists =
     [
         (GrowableField(typeof(World), "sortedContacts"), SolverEntries, JitterReservation.SortedContacts),
+        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries, JitterReservation.SortedSmallConstraints),
+        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries, JitterReservation.SortedConstraints),
+        (GrowableField(typeof(World), "islandRanges"), SmallLists, JitterReservation.IslandRanges),
         (GrowableField(typeof(World), "dispatchArbiters"), SmallLists, JitterReservation.DispatchArbiters),
         (GrowableField(typeof(World), "deferredArbiters"), SmallLists, JitterReservation.DeferredArbiters),
+        (GrowableField(typeof(World), "brokenArbiters"), SmallLists, JitterReservation.BrokenArbiters),
     ];
 
     public static bool Available =>
         Contacts is not null && Connections is not null && IslandBodies is not null &&
         IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null &&
-        WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null) &&
-        Constraints is not null && MovedProxies is not null && FreeTreeNodes is not null &&
-        UnpinnedWorldLists.All(list => list.Field is not null);
+        MovedProxies is not null && FreeTreeNodes is not null &&
+        WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
 
     /// <summary>Reserves the world's pools and tables; once, when the world is made, on the thread that steps it.</summary>
     public static void Reserve(World world)
@@ -96,10 +88,10 @@ internal static class JitterCapacity
             if (On(reservation))
                 Grow(field?.GetValue(world), capacity);
         }
-        foreach (var (field, capacity) in UnpinnedWorldLists)
-            Grow(field?.GetValue(world), capacity);
-        Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
-        Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
+        if (On(JitterReservation.MovedProxies))
+            Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
+        if (On(JitterReservation.FreeTreeNodes))
+            Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
         if (On(JitterReservation.ArbiterPool) && ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(Arbiters);
@@ -124,7 +116,6 @@ internal static class JitterCapacity
             (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
         if (On(JitterReservation.BodyConnections) && Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
             connections.Capacity = ConnectionsPerBody;
-        (Constraints?.GetValue(body) as HashSet<Constraint>)?.EnsureCapacity(ConstraintsPerBody);
         if (body.Island is { } island)
             ReserveIsland(island);
         if (On(JitterReservation.SpareIslands) && IslandPool?.GetValue(body.World) is Stack<Island> pool)

@@ -16,4 +16,10 @@ internal enum JitterReservation
     DispatchArbiters = 1 << 8,
     DeferredArbiters = 1 << 9,
     StaticContacts = 1 << 10,
+    SortedSmallConstraints = 1 << 11,
+    SortedConstraints = 1 << 12,
+    IslandRanges = 1 << 13,
+    BrokenArbiters = 1 << 14,
+    MovedProxies = 1 << 15,
+    FreeTreeNodes = 1 << 16,
 }
