@@ -2,47 +2,48 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
 
 namespace Slapstick.Platform.Physics;
 
 /// <summary>
 /// Room reserved up front in Jitter's bookkeeping, which Jitter otherwise grows the first time a step needs more
-/// than before: each body's sets of contacts, connections and constraints, each island's set of bodies, and the
+/// than before: each body's sets of contacts and connections, each island's set of bodies, and the
 /// world's pools, pair tables and solver lists. In play that growth is garbage on every new pile of ragdolls.
-/// Jitter offers no way to size these, so they are reached by name; if a Jitter update renames them, nothing is
-/// reserved and nothing else changes (<see cref="Available"/> tells, and a test watches it).
+/// Jitter 2.13.0 offers no way to size these (its public API sizes none of its pools or lists), so they are reached
+/// by name; if a Jitter update renames them, nothing is reserved and nothing else changes (<see cref="Available"/>
+/// tells, and a test watches it). Each reservation is one <see cref="JitterReservation"/>, kept only while a test
+/// shows a level making garbage without it.
 /// </summary>
 internal static class JitterCapacity
 {
+    /// <summary>Reservations left out on this thread (tests show, one by one, that each is needed).</summary>
+    [ThreadStatic]
+    internal static JitterReservation SkippedOnThisThread;
+
+    static bool On(JitterReservation reservation) => (SkippedOnThisThread & reservation) == 0;
+
     // Enough for a ragdoll part and its neighbours.
     const int ContactsPerBody = 16;
     // Ground and walls under a pile of bodies.
     const int ContactsPerStaticCollider = 64;
     const int ConnectionsPerBody = 32;
-    const int ConstraintsPerBody = 16;
     // A few ragdolls lying on each other make one island.
     const int BodiesPerIsland = 64;
 
     // World-wide, well over the most a level has alive at once.
     const int Arbiters = 512;
     const int SolverEntries = 1024;
-    const int IslandEntries = 2048;
-    const int SmallLists = 256;
     const int TreeNodes = 4096;
+    const int SmallLists = 256;
 
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly FieldInfo? Contacts = Field(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>));
     static readonly FieldInfo? Connections = Field(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>));
-    static readonly FieldInfo? Constraints = Field(typeof(RigidBody), "InternalConstraints", typeof(HashSet<Constraint>));
     static readonly FieldInfo? IslandBodies = Field(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>));
     static readonly FieldInfo? IslandPool = Field(typeof(World), "islandPool", typeof(Stack<Island>));
     static readonly FieldInfo? ArbiterPool = Field(typeof(World), "arbiterPool", typeof(Stack<Arbiter>));
     static readonly FieldInfo? ArbiterTable = Field(typeof(World), "arbiters");
     static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
-    static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
-    // The broad phase's free tree nodes: every shape taken out of the world (a body parked) frees two.
-    static readonly FieldInfo? FreeTreeNodes = GrowableField(typeof(DynamicTree), "freeNodes");
 
     // The island splitter's search queues and lists, kept per thread by Jitter and made on first use.
     static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
@@ -54,41 +55,50 @@ internal static class JitterCapacity
         StaticField(IslandHelper, "visitedBodiesRight", typeof(List<RigidBody>)),
     ];
 
+    // The broad phase's lists of moved proxies and of free tree nodes (every shape taken out of the world, a body
+    // parked, frees two).
+    static readonly FieldInfo? MovedProxies = GrowableField(typeof(DynamicTree), "movedProxies");
+    static readonly FieldInfo? FreeTreeNodes = GrowableField(typeof(DynamicTree), "freeNodes");
+
     // The world's growable lists and bags, with the room each gets.
-    static readonly (FieldInfo? Field, int Capacity)[] WorldLists =
+    static readonly (FieldInfo? Field, int Capacity, JitterReservation Reservation)[] WorldLists =
     [
-        (GrowableField(typeof(World), "sortedContacts"), SolverEntries),
-        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries),
-        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries),
-        (GrowableField(typeof(World), "islandRanges"), SmallLists),
-        (GrowableField(typeof(World), "handleToIsland"), IslandEntries),
-        (GrowableField(typeof(World), "dispatchArbiters"), SmallLists),
-        (GrowableField(typeof(World), "retiredArbiters"), SmallLists),
-        (GrowableField(typeof(World), "deferredArbiters"), SmallLists),
-        (GrowableField(typeof(World), "brokenArbiters"), SmallLists),
+        (GrowableField(typeof(World), "sortedContacts"), SolverEntries, JitterReservation.SortedContacts),
+        (GrowableField(typeof(World), "sortedSmallConstraints"), SolverEntries, JitterReservation.SortedSmallConstraints),
+        (GrowableField(typeof(World), "sortedConstraints"), SolverEntries, JitterReservation.SortedConstraints),
+        (GrowableField(typeof(World), "islandRanges"), SmallLists, JitterReservation.IslandRanges),
+        (GrowableField(typeof(World), "dispatchArbiters"), SmallLists, JitterReservation.DispatchArbiters),
+        (GrowableField(typeof(World), "deferredArbiters"), SmallLists, JitterReservation.DeferredArbiters),
+        (GrowableField(typeof(World), "brokenArbiters"), SmallLists, JitterReservation.BrokenArbiters),
     ];
 
     public static bool Available =>
-        Contacts is not null && Connections is not null && Constraints is not null && IslandBodies is not null &&
-        IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null && MovedProxies is not null &&
-        FreeTreeNodes is not null &&
+        Contacts is not null && Connections is not null && IslandBodies is not null &&
+        IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null &&
+        MovedProxies is not null && FreeTreeNodes is not null &&
         WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
 
     /// <summary>Reserves the world's pools and tables; once, when the world is made, on the thread that steps it.</summary>
     public static void Reserve(World world)
     {
-        ReserveSplitSearch();
-        foreach (var (field, capacity) in WorldLists)
-            Grow(field?.GetValue(world), capacity);
-        Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
-        Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
-        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
+        if (On(JitterReservation.SplitSearch))
+            ReserveSplitSearch();
+        foreach (var (field, capacity, reservation) in WorldLists)
+        {
+            if (On(reservation))
+                Grow(field?.GetValue(world), capacity);
+        }
+        if (On(JitterReservation.MovedProxies))
+            Grow(MovedProxies?.GetValue(world.DynamicTree), SmallLists);
+        if (On(JitterReservation.FreeTreeNodes))
+            Grow(FreeTreeNodes?.GetValue(world.DynamicTree), TreeNodes);
+        if (On(JitterReservation.ArbiterPool) && ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(Arbiters);
             while (pool.Count < Arbiters)
                 pool.Push(new Arbiter());
         }
-        if (ArbiterTable?.GetValue(world) is { } table && ArbiterShards?.GetValue(table) is Array shards)
+        if (On(JitterReservation.ArbiterTable) && ArbiterTable?.GetValue(world) is { } table && ArbiterShards?.GetValue(table) is Array shards)
         {
             foreach (var shard in shards)
                 Grow(shard, 2 * Arbiters / Math.Max(1, shards.Length) + 8);
@@ -102,13 +112,13 @@ internal static class JitterCapacity
     /// </summary>
     public static void Reserve(RigidBody body)
     {
-        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
-        if (Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
+        if (On(JitterReservation.BodyContacts))
+            (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
+        if (On(JitterReservation.BodyConnections) && Connections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < ConnectionsPerBody)
             connections.Capacity = ConnectionsPerBody;
-        (Constraints?.GetValue(body) as HashSet<Constraint>)?.EnsureCapacity(ConstraintsPerBody);
         if (body.Island is { } island)
             ReserveIsland(island);
-        if (IslandPool?.GetValue(body.World) is Stack<Island> pool)
+        if (On(JitterReservation.SpareIslands) && IslandPool?.GetValue(body.World) is Stack<Island> pool)
         {
             var spare = new Island();
             ReserveIsland(spare);
@@ -119,8 +129,11 @@ internal static class JitterCapacity
     }
 
     /// <summary>Room for the many contacts of a static collider's body (ground under a pile of bodies).</summary>
-    public static void ReserveStaticContacts(RigidBody body) =>
-        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerStaticCollider);
+    public static void ReserveStaticContacts(RigidBody body)
+    {
+        if (On(JitterReservation.StaticContacts))
+            (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerStaticCollider);
+    }
 
     static void ReserveSplitSearch()
     {
@@ -134,8 +147,11 @@ internal static class JitterCapacity
         }
     }
 
-    static void ReserveIsland(Island island) =>
-        (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(BodiesPerIsland);
+    static void ReserveIsland(Island island)
+    {
+        if (On(JitterReservation.IslandBodies))
+            (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(BodiesPerIsland);
+    }
 
     static void Grow(object? collection, int capacity)
     {

@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
     {
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
             return true;
-        if (!_colliderByShape.TryGetValue(shapeA.ShapeId, out var a) || !_colliderByShape.TryGetValue(shapeB.ShapeId, out var b))
+        if (ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
             return true;
         if (!MayInteract(a, b))
             return false;

@@ -171,8 +171,13 @@ public sealed partial class PhysicsWorld : IDisposable
     static void Teleport(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
     {
         var body = rigidbody.Body!;
-        body.Position = position.ToJ();
-        body.Orientation = Quaternion.Normalize(rotation).ToJ();
+        // Each of the two moves the body's shapes in the broad phase: a victim turned to face the player keeps
+        // its place, so only what changed is set.
+        if (body.Position.ToV() != position)
+            body.Position = position.ToJ();
+        rotation = Quaternion.Normalize(rotation);
+        if (body.Orientation.ToQ() != rotation)
+            body.Orientation = rotation.ToJ();
         rigidbody.WrittenVersion = rigidbody.Transform.Version;
         rigidbody.WrittenPosition = rigidbody.Transform.Position;
         rigidbody.WrittenRotation = rigidbody.Transform.Rotation;
@@ -286,6 +291,7 @@ public sealed partial class PhysicsWorld : IDisposable
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _colliderByShape[shape.ShapeId] = collider;
         }
+        body.Tag = collider;
         collider.OwnBody = body;
         collider.Host = body;
         collider.OwnBodyVersion = collider.Transform.Version;
@@ -323,5 +329,20 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.AttachedRigidbody = null;
     }
 
-    internal Collider? ColliderOf(RigidBodyShape shape) => _colliderByShape.GetValueOrDefault(shape.ShapeId);
+    /// <summary>
+    /// The collider a shape was made for. The broad phase asks this of every pair it meets, so the common cases
+    /// skip the table: a static collider's own body is tagged with it, and a body with one collider holds only its shapes.
+    /// </summary>
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider own:
+                return own;
+            case Rigidbody { Colliders: { Count: 1 } colliders }:
+                return colliders[0];
+            default:
+                return _colliderByShape.GetValueOrDefault(shape.ShapeId);
+        }
+    }
 }

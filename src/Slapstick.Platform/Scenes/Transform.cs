@@ -25,8 +25,21 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    /// <summary>Grows by one whenever this transform's world pose may have changed (its own edit or an ancestor's).</summary>
-    public int Version { get; private set; }
+    // Edits of this transform alone; its version adds those of every ancestor, so an edit high in a deep
+    // hierarchy moves every descendant's version on without visiting them.
+    int _ownVersion;
+
+    /// <summary>Grows whenever this transform's world pose may have changed (its own edit or an ancestor's).</summary>
+    public int Version
+    {
+        get
+        {
+            var version = _ownVersion;
+            for (var ancestor = _parent; ancestor is not null; ancestor = ancestor._parent)
+                version = unchecked(version + ancestor._ownVersion);
+            return version;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -216,9 +229,11 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
+        var version = Version;
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        KeepVersionGrowing(version);
 
         if (keepWorldPose)
         {
@@ -295,23 +310,30 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
+        var version = Version;
         _parent?._children.Remove(this);
         _parent = null;
+        KeepVersionGrowing(version);
     }
+
+    /// <summary>After a change of parent, puts this version (and so every descendant's) past the one it had before.</summary>
+    void KeepVersionGrowing(int before) => _ownVersion = unchecked(_ownVersion + (before - Version) + 1);
 
     void MarkDirty()
     {
-        Version++;
+        _ownVersion = unchecked(_ownVersion + 1);
+        MarkWorldDirty();
+    }
+
+    void MarkWorldDirty()
+    {
+        // A dirty transform's descendants are dirty too (one is cleaned only after its parent), so the walk
+        // stops at the first one already marked.
         if (_worldDirty)
-        {
-            // Descendants were marked when this was; their versions still need to move on.
-            foreach (var child in _children)
-                child.MarkDirty();
             return;
-        }
         _worldDirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkWorldDirty();
     }
 
     void UpdateWorld()

@@ -33,6 +33,8 @@ public sealed class SpringBone : Component
     IDisposable? _hook;
     Vector3 _previousRootPosition;
     bool _initialised;
+    // Some bone holds a rotation this chain wrote (to be taken back before the animation is read again).
+    bool _anyWritten;
 
     /// <summary>Top of the chain (its position is not simulated); this object's transform when null.</summary>
     public Transform? Root { get; set; }
@@ -111,14 +113,24 @@ public sealed class SpringBone : Component
             return;
         if (_particles.Length == 0 || _particles[0].Transform is null)
             Build();
+        if (Weight <= 0f)
+        {
+            // Switched off (a victim's spine between hits): nothing to simulate, and the chain's bones keep
+            // whatever the animation gives them once the last written rotations are taken back. The chain starts
+            // afresh from the animated pose when the weight comes back.
+            if (_anyWritten)
+                ReadAnimatedPose();
+            _initialised = false;
+            return;
+        }
         var dt = Time.FixedDeltaTime;
         ReadAnimatedPose();
         var root = _particles[0].Transform;
-        if (!_initialised || Weight <= 0f)
+        if (!_initialised)
         {
             ResetParticles();
             _previousRootPosition = root.Position;
-            _initialised = Weight > 0f;
+            _initialised = true;
             return;
         }
 
@@ -187,6 +199,7 @@ public sealed class SpringBone : Component
                 t.LocalRotation = p.AnimatedLocalRotation;
             p.Written = false;
         }
+        _anyWritten = false;
         for (var i = 0; i < _particles.Length; i++)
             _particles[i].AnimatedPosition = _particles[i].Transform.Position;
     }
@@ -217,6 +230,7 @@ public sealed class SpringBone : Component
             parentTransform.Rotation = turn * parentTransform.Rotation;
             parent.WrittenLocalRotation = parentTransform.LocalRotation;
             parent.Written = true;
+            _anyWritten = true;
         }
     }
 
@@ -229,5 +243,6 @@ public sealed class SpringBone : Component
                 t.SetLocalPositionAndRotation(p.AnimatedLocalPosition, p.AnimatedLocalRotation);
             p.Written = false;
         }
+        _anyWritten = false;
     }
 }

@@ -63,6 +63,62 @@ public class TriggerTests
             enters.Select(e => (Math.Min(e.Item1, e.Item2), Math.Max(e.Item1, e.Item2))).Distinct());
     }
 
+    /// <summary>Every trigger report of a step, as (step, pair of ids, kind), heard by every collider.</summary>
+    sealed class StepLog : Slapstick.Platform.Scenes.Component, ITriggerHandler
+    {
+        public List<(long Step, int Low, int High, string Kind)>? Heard;
+        public PhysicsWorld? World;
+
+        public void OnTriggerEnter(Collider other) => Add(other, "enter");
+
+        public void OnTriggerStay(Collider other) => Add(other, "stay");
+
+        public void OnTriggerExit(Collider other) => Add(other, "exit");
+
+        void Add(Collider other, string kind)
+        {
+            var self = SceneObject.GetComponent<Collider>()!.Id;
+            Heard!.Add((World!.StepCount, Math.Min(self, other.Id), Math.Max(self, other.Id), kind));
+        }
+    }
+
+    [Fact]
+    public void Stays_keep_collider_order_step_after_step_while_pairs_end_and_new_ones_begin()
+    {
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var heard = new List<(long Step, int Low, int High, string Kind)>();
+        for (var i = 0; i < 6; i++)
+        {
+            var zone = f.Trigger<StepLog>(new Vector3((5 - i) * 3f, 0f, 0f), new Vector3(2f, 2f, 2f), "Zone" + i);
+            zone.Heard = heard;
+            zone.World = f.World;
+        }
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 6; i++)
+        {
+            var ball = f.Ball(new Vector3(((i * 4) % 6) * 3f, 0f, 0f), 0.4f, name: "Ball" + i);
+            balls.Add(ball);
+        }
+        f.Step(3);
+        // One pair ends, later another begins among the pairs that go on.
+        balls[2].Transform.Position += new Vector3(0f, 5f, 0f);
+        f.Step(3);
+        balls[2].Transform.Position = new Vector3(1.5f * 3f, 0f, 0f) + new Vector3(1.2f, 0f, 0f);
+        f.Step(3);
+
+        Assert.Contains(heard, h => h.Kind == "exit");
+        Assert.True(heard.Count(h => h.Kind == "enter") > 6, "the moved ball should enter another zone");
+        foreach (var step in heard.GroupBy(h => h.Step))
+        {
+            // Enters and stays of a step come first, in the order of the pairs; exits follow.
+            var reports = step.Where(h => h.Kind != "exit").Select(h => ((long)h.Low << 32) | (uint)h.High).ToList();
+            var pairs = reports.Distinct().ToList();
+            Assert.Equal(pairs.Order(), pairs);
+            Assert.True(step.Select(h => h.Kind).SkipWhile(k => k != "exit").All(k => k == "exit"), $"step {step.Key}: an exit came before an enter or a stay");
+        }
+    }
+
     public static TheoryData<string> WaysToLeave => new() { "disable collider", "deactivate object", "destroy object", "disable body" };
 
     [Theory]

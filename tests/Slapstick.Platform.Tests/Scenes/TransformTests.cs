@@ -19,6 +19,34 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_descendant_version_moves_on_with_every_edit_above_it_even_when_already_dirty_and_across_reparenting()
+    {
+        using var runtime = new GameRuntime(1);
+        var root = runtime.CreateObject("Root");
+        var middle = runtime.CreateObject("Middle", root);
+        var leaf = runtime.CreateObject("Leaf", middle);
+        var other = runtime.CreateObject("Other");
+        var seen = new HashSet<int> { leaf.Transform.Version };
+
+        // Two edits above the leaf with no read between: the second finds the leaf dirty already.
+        root.Transform.Position = new Vector3(1f, 0f, 0f);
+        Assert.True(seen.Add(leaf.Transform.Version));
+        middle.Transform.LocalRotation = Quat.Euler(0f, 90f, 0f);
+        Assert.True(seen.Add(leaf.Transform.Version));
+        AssertClose(new Vector3(1f, 0f, 0f), leaf.Transform.Position);
+
+        // Moved under an object with fewer edits, then back: the version never returns to one already seen.
+        middle.Transform.SetParent(other.Transform);
+        Assert.True(seen.Add(leaf.Transform.Version));
+        middle.Transform.SetParent(root.Transform);
+        Assert.True(seen.Add(leaf.Transform.Version));
+        var before = leaf.Transform.Version;
+        other.Transform.Position = Vector3.One;
+        Assert.Equal(before, leaf.Transform.Version);
+        AssertClose(new Vector3(1f, 0f, 0f), leaf.Transform.Position);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_or_the_local_one_as_asked()
     {
         using var runtime = new GameRuntime();

@@ -49,6 +49,33 @@ public class SpringBoneTests
     }
 
     [Fact]
+    public void A_chain_switched_off_mid_swing_gives_its_bones_back_to_the_animation_leaves_them_alone_and_swings_again_when_on()
+    {
+        var (runtime, spring, root, tip) = Chain();
+        using var _r = runtime;
+        root.Position = new Vector3(1, 2, 0);
+        runtime.StepFrames(1, Frame);
+        Assert.True(tip.Position.X < 0.8f, $"the tip should trail the root, it is at x = {tip.Position.X}");
+
+        // Off while bent: the next step puts the animated (straight) pose back, and later steps touch nothing.
+        spring.Weight = 0f;
+        runtime.StepFrames(1, Frame);
+        Assert.True(Vector3.Distance(tip.Position, new Vector3(1, 0.8f, 0)) < 1e-4f, $"tip at {tip.Position}");
+        var version = tip.Version;
+        runtime.StepFrames(5, Frame);
+        Assert.Equal(version, tip.Version);
+
+        // On again after the root moved while off: the chain starts from the animated pose and trails the next move.
+        root.Position = new Vector3(3, 2, 0);
+        spring.Weight = 1f;
+        runtime.StepFrames(1, Frame);
+        Assert.True(Vector3.Distance(tip.Position, new Vector3(3, 0.8f, 0)) < 1e-4f, $"tip at {tip.Position}");
+        root.Position = new Vector3(4, 2, 0);
+        runtime.StepFrames(1, Frame);
+        Assert.True(tip.Position.X < 3.8f, $"the tip should trail the root, it is at x = {tip.Position.X}");
+    }
+
+    [Fact]
     public void A_sphere_collider_moved_into_the_chain_raises_on_collision_and_keeps_the_particles_out()
     {
         var (runtime, spring, _, _) = Chain();
