@@ -79,7 +79,7 @@ internal sealed class TweensBenchmark : IBenchmark
         for (var i = 0; i < FollowerCount; i++)
             walkers[i] = runtime.CreateObject("walker" + i).Transform;
         var clocks = new float[TweenCount];
-        runtime.AddHook(FramePhase.Tweens, () =>
+        runtime.AddHook(FrameSlot.Tweens, () =>
         {
             // Each object keeps its own clock and duration and runs the same ease and shape as its tween,
             // as hand-written code would, so the ratio is the kit's own overhead.

@@ -57,6 +57,25 @@ public static class RaylibHost
             var lifecycle = new WindowLifecycle(runtime);
             var closedByPlayer = false;
             var silenced = false;
+            // Made once: the frame's drawing runs every frame and must not make a delegate each time.
+            void HostInterface(GameRuntime game, PixelRect rect)
+            {
+                if (showStats)
+                    stats.Draw(game, rect, drawer.Stats);
+                pauseOverlay.Draw(menu, rect);
+                if (showHelp)
+                    HelpOverlay.Draw(rect);
+            }
+            void BeforePresent()
+            {
+                var lastFrame = options.Frames is { } max && frames >= max;
+                if (lastFrame && options.ScreenshotPath is not null)
+                    SaveScreenshot(options.ScreenshotPath);
+                if (Rl.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is not null)
+                    SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
+            }
+            Action<GameRuntime, PixelRect> hostInterface = HostInterface;
+            Action beforePresent = BeforePresent;
             while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
                 if (Rl.WindowShouldClose() || menu.QuitRequested)
@@ -101,23 +120,7 @@ public static class RaylibHost
                     menu.StepGame(FrameStep(options, frames));
                 frames++;
 
-                Rl.BeginDrawing();
-                Rl.ClearBackground(new Color(12, 12, 16, 255));
-                drawer.Draw(runtime, view, height);
-                foreach (var overlay in Overlays)
-                    overlay(runtime, view);
-                if (showStats)
-                    stats.Draw(runtime, view, drawer.Stats);
-                pauseOverlay.Draw(menu, view);
-                if (showHelp)
-                    HelpOverlay.Draw(view);
-
-                var lastFrame = options.Frames is { } max && frames >= max;
-                if (lastFrame && options.ScreenshotPath is not null)
-                    SaveScreenshot(options.ScreenshotPath);
-                if (Rl.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is not null)
-                    SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{runtime.Time.FrameCount:D6}.png"));
-                RaylibFileSaves.EndDrawing();
+                HostFrame.Draw(runtime, view, height, drawer, hostInterface, beforePresent);
                 stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             }
@@ -165,7 +168,12 @@ public static class RaylibHost
         try
         {
             Rl.SetTraceLogLevel(LogLevel);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // The scene drawer smooths the 3D picture with its own pass; multisampling the window as well only makes
+            // every pixel of the smoothing pass and the interface cost four samples.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (!SceneDrawer.SmoothsItself)
+                flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
             Rl.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         }
         catch (DllNotFoundException e)

@@ -77,7 +77,7 @@ public sealed class MyTimeManager : Singleton<MyTimeManager>
     }
 
     protected override void OnEnabled() =>
-        _afterPhysicsStep ??= Runtime.AddHook(FramePhase.AfterPhysicsStep, _onAfterPhysicsStep ??= AfterPhysicsStep);
+        _afterPhysicsStep ??= Runtime.AddHook(FrameSlot.TimeEffects, _onAfterPhysicsStep ??= AfterPhysicsStep);
 
     // Switched off, the running effect ends where it stands, as a routine would be stopped.
     protected override void OnDisabled()

@@ -52,7 +52,7 @@ public sealed class PinataObjectGenerator : Component
     protected override void OnCreated() => Link();
 
     protected override void OnEnabled() =>
-        _frameHook ??= Runtime.AddHook(FramePhase.Tweens, _onFrame ??= StepFrame, order: int.MinValue);
+        _frameHook ??= Runtime.AddHook(FrameSlot.PinataSpouts, _onFrame ??= StepFrame);
 
     // Switched off, the dropping stops where it stands, as a routine is stopped with its object.
     protected override void OnDisabled()

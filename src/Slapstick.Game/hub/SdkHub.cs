@@ -50,9 +50,9 @@ public sealed class SdkHub : IDisposable
         var analytics = new AnalyticsForwarder(options.DataFolder, Guid.NewGuid().ToString("N"), options.WallClock, warnings);
         var hub = new SdkHub(warnings, analytics, new AdNetwork(options.AdNetwork));
         runtime.SetService(hub);
-        runtime.AddHook(FramePhase.EndOfFrame, analytics.Tick);
+        runtime.AddHook(FrameSlot.Analytics, analytics.Tick);
         // Ads are timed in real time: the game's own time stands still while one is on screen.
-        runtime.AddHook(FramePhase.EndOfFrame, () => hub.Ads.Update(runtime.Time.UnscaledDeltaTime));
+        runtime.AddHook(FrameSlot.Ads, () => hub.Ads.Update(runtime.Time.UnscaledDeltaTime));
         hub.Ads.SwitchedOff = () => options.AdsSwitchedOff?.Invoke(runtime) ?? false;
         hub.Ads.Start();
         SampleAdOverlay.Build(runtime, hub.Ads);

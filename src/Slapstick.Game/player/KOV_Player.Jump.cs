@@ -16,7 +16,7 @@ public partial class KOV_Player
     float _jumpDistance;
     float _jumpProgress;
 
-    void HookJump() => _jumpHook = Runtime.AddHook(FramePhase.Tweens, StepJump, order: int.MinValue);
+    void HookJump() => _jumpHook = Runtime.AddHook(FrameSlot.PlayerJump, StepJump);
 
     void UnhookJump()
     {

@@ -9,6 +9,7 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// The F3 panel: frames per second, a graph of recent frame times against the 60 and 30 frames-per-second lines,
+/// the time of each phase of the last frame (<see cref="FrameTable"/>) and the slowest phase of the last second,
 /// what the renderer drew, every counter registered in <see cref="DebugCounters"/>, and the play census of the
 /// level in play, two keys a row.
 /// </summary>
@@ -19,6 +20,8 @@ internal sealed class StatsOverlay
     int _next;
     int _filled;
     readonly string[] _lines = new string[8];
+    static readonly string[] PhaseNames = Enum.GetNames<FramePhase>().Select(n => n.ToLowerInvariant()).ToArray();
+    static readonly int PhaseRows = (PhaseNames.Length + 1) / 2;
 
     /// <summary>Records the real duration of a whole frame, in milliseconds.</summary>
     public void RecordFrame(float milliseconds)
@@ -36,7 +39,7 @@ internal sealed class StatsOverlay
         const int width = 250;
         var counters = DebugCounters.All;
         var censusRows = (CensusKeys.Length + 1) / 2;
-        var height = 92 + 14 * (6 + counters.Count) + 18 + 12 * censusRows;
+        var height = 92 + 14 + 12 * PhaseRows + 16 + 14 * (6 + counters.Count) + 18 + 12 * censusRows;
         Rl.DrawRectangle(x, y, width, height, new Color(10, 10, 20, 190));
 
         float sum = 0f, worst = 0f;
@@ -64,7 +67,7 @@ internal sealed class StatsOverlay
         GuideLine(x + 8, graphTop + graphHeight - (int)(16.7f / graphMs * graphHeight));
         GuideLine(x + 8, graphTop + graphHeight - (int)(33.3f / graphMs * graphHeight));
 
-        var lineY = graphTop + graphHeight + 8;
+        var lineY = DrawPhases(runtime.Timings, x + 8, graphTop + graphHeight + 8);
         _lines[0] = $"objects      {runtime.Objects.Count}";
         _lines[1] = $"renderers    {stats.Renderers}";
         _lines[2] = $"meshes       {stats.MeshesDrawn} drawn / {stats.MeshRenderers} ({stats.Culled} culled)";
@@ -107,6 +110,25 @@ internal sealed class StatsOverlay
             if (column == 1)
                 lineY += 12;
         }
+    }
+
+    // Two phases a row, then the slowest phase of the last whole second; returns the y below them.
+    static int DrawPhases(FrameTimings timings, int x, int y)
+    {
+        var heading = new Color(255, 220, 140, 255);
+        Rl.DrawText("phases (ms, last frame)", x, y, 10, heading);
+        y += 14;
+        for (var i = 0; i < PhaseNames.Length; i++)
+        {
+            var ms = timings.Last((FramePhase)i);
+            var column = i % 2;
+            var color = ms >= 4 ? new Color(240, 120, 100, 255) : ms >= 1 ? new Color(245, 210, 120, 255) : new Color(200, 225, 200, 255);
+            Rl.DrawText($"{PhaseNames[i],-11} {ms,6:0.00}", x + column * 118, y, 9, color);
+            if (column == 1 || i == PhaseNames.Length - 1)
+                y += 12;
+        }
+        Rl.DrawText($"slowest in 1 s: {PhaseNames[(int)timings.SlowestPhase]} {timings.SlowestMilliseconds:0.00} ms", x, y + 2, 10, heading);
+        return y + 16;
     }
 
     static void GuideLine(int x, int y) => Rl.DrawLine(x, y, x + History * 2, y, new Color(255, 255, 255, 90));

@@ -6,8 +6,10 @@ namespace Slapstick.Platform.Raylib;
 
 /// <summary>
 /// Draws the frame's mesh renderers. Visible renderers are culled against the view, opaque ones sorted by
-/// texture and mesh and drawn as one instanced call per run of equal pairs; transparent ones are drawn after,
-/// far to near, without writing depth. Every instance of the frame goes up to the GPU in a single upload.
+/// texture and mesh and drawn as one instanced call per run of equal pairs, the runs nearest first and each run's
+/// instances near to far, so the depth test turns away hidden pixels before the lit shader runs on them (a
+/// software rasteriser spends most of its time shading); transparent ones are drawn after, far to near, without
+/// writing depth. Every instance of the frame goes up to the GPU in a single upload.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -25,8 +27,17 @@ internal sealed unsafe class MeshPass : IDisposable
         public int Instance;
     }
 
+    /// <summary>A slice of items drawn in one call, with the depth of its nearest instance.</summary>
+    struct Run
+    {
+        public int Start;
+        public int End;
+        public float Depth;
+    }
+
     // Cached delegates: sorting with a struct comparer wraps it in a new delegate on every call.
-    static readonly Comparison<Item> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    static readonly Comparison<Item> ByKeyNearFirst = static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth.CompareTo(b.Depth);
+    static readonly Comparison<Run> RunsNearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     // rlgl's cull-face modes: our fronts are clockwise on screen, so OpenGL's "front" faces (0) are our backs;
@@ -40,6 +51,9 @@ internal sealed unsafe class MeshPass : IDisposable
     readonly InstanceBuffer _instances = new();
     Item[] _opaque = new Item[256];
     Item[] _transparent = new Item[64];
+    Run[] _opaqueRuns = new Run[64];
+    Run[] _transparentRuns = new Run[32];
+    int _opaqueRunCount, _transparentRunCount;
     InstanceData[] _pending = new InstanceData[256];
     int _opaqueCount, _transparentCount, _pendingCount;
 
@@ -73,10 +87,11 @@ internal sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
+            var depth = view.Depth(center);
             // Small on screen: a coarser cut of the same shape looks the same and costs a fraction of the triangles.
             if (mesh.LowerDetail is not null)
             {
-                var pixelRadius = mesh.Bounds.Radius * scale * view.PixelsPerMetre(view.Depth(center));
+                var pixelRadius = mesh.Bounds.Radius * scale * view.PixelsPerMetre(depth);
                 while (mesh.LowerDetail is { } coarser && pixelRadius < LowerDetailBelowPixels)
                 {
                     mesh = coarser;
@@ -90,6 +105,7 @@ internal sealed unsafe class MeshPass : IDisposable
                 Mesh = meshes.Get(mesh),
                 Texture = textures.Get(material.BaseMap),
                 Blend = material.Blend,
+                Depth = depth,
                 Source = _pendingCount,
             };
             item.Mirrored = model.GetDeterminant() < 0f;
@@ -107,13 +123,15 @@ internal sealed unsafe class MeshPass : IDisposable
             }
             else
             {
-                item.Depth = view.Depth(center);
                 Push(ref _transparent, ref _transparentCount, item);
             }
         }
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(ByKey);
+        _opaque.AsSpan(0, _opaqueCount).Sort(ByKeyNearFirst);
         _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
+        _opaqueRunCount = FindRuns(_opaque, _opaqueCount, ref _opaqueRuns);
+        _opaqueRuns.AsSpan(0, _opaqueRunCount).Sort(RunsNearFirst);
+        _transparentRunCount = FindRuns(_transparent, _transparentCount, ref _transparentRuns);
 
         // Instances in drawing order, so each run of equal draws is one contiguous slice.
         _instances.Clear();
@@ -131,19 +149,14 @@ internal sealed unsafe class MeshPass : IDisposable
         DrawCalls = InstancesDrawn = Triangles = 0;
     }
 
-    public void DrawOpaque(SurfaceShader shader) => DrawRuns(shader, _opaque, _opaqueCount, transparent: false);
+    public void DrawOpaque(SurfaceShader shader) => DrawRuns(shader, _opaque, _opaqueRuns, _opaqueRunCount, transparent: false);
 
-    public void DrawTransparent(SurfaceShader shader) => DrawRuns(shader, _transparent, _transparentCount, transparent: true);
+    public void DrawTransparent(SurfaceShader shader) => DrawRuns(shader, _transparent, _transparentRuns, _transparentRunCount, transparent: true);
 
-    void DrawRuns(SurfaceShader shader, Item[] items, int count, bool transparent)
+    // Runs of equal draws (mesh, texture, blend, winding) in sorted items; returns how many.
+    static int FindRuns(Item[] items, int count, ref Run[] runs)
     {
-        if (count == 0)
-            return;
-        if (transparent)
-            Rlgl.DisableDepthMask();
-        var currentTexture = uint.MaxValue;
-        var mirrored = false;
-        var currentBlend = (MaterialBlend)(-1);
+        var runCount = 0;
         var i = 0;
         while (i < count)
         {
@@ -152,6 +165,28 @@ internal sealed unsafe class MeshPass : IDisposable
             while (end < count && items[end].Mesh.Id == first.Mesh.Id && items[end].Texture == first.Texture &&
                    items[end].Blend == first.Blend && items[end].Mirrored == first.Mirrored)
                 end++;
+            if (runCount == runs.Length)
+                Array.Resize(ref runs, runs.Length * 2);
+            runs[runCount++] = new Run { Start = i, End = end, Depth = first.Depth };
+            i = end;
+        }
+        return runCount;
+    }
+
+    void DrawRuns(SurfaceShader shader, Item[] items, Run[] runs, int runCount, bool transparent)
+    {
+        if (runCount == 0)
+            return;
+        if (transparent)
+            Rlgl.DisableDepthMask();
+        var currentTexture = uint.MaxValue;
+        var mirrored = false;
+        var currentBlend = (MaterialBlend)(-1);
+        for (var r = 0; r < runCount; r++)
+        {
+            var i = runs[r].Start;
+            var end = runs[r].End;
+            var first = items[i];
             if (first.Mirrored != mirrored)
             {
                 Rlgl.SetCullFace(first.Mirrored ? CullCounterClockwiseBacks : CullClockwiseBacks);
@@ -176,7 +211,6 @@ internal sealed unsafe class MeshPass : IDisposable
             DrawCalls++;
             InstancesDrawn += instances;
             Triangles += first.Mesh.IndexCount / 3 * instances;
-            i = end;
         }
         Rlgl.DisableTexture();
         if (mirrored)

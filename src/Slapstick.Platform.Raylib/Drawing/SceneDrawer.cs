@@ -16,7 +16,7 @@ namespace Slapstick.Platform.Raylib;
 /// ones. Raylib-cs hands matrices to OpenGL in raylib's column order, hence the transposes of our row-vector
 /// matrices.
 /// </summary>
-internal sealed class SceneDrawer : IDisposable
+internal sealed class SceneDrawer : IFrameScene, IDisposable
 {
     // rlgl's cull-face modes: with our clockwise fronts, OpenGL's "front" (counter-clockwise) faces are our backs.
     const int CullFront = 0;
@@ -42,8 +42,11 @@ internal sealed class SceneDrawer : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Whether a new drawer smooths the picture itself (<see cref="Antialiasing"/>); the window then asks for no multisampling.</summary>
+    public static readonly bool SmoothsItself = true;
+
     /// <summary>Renders into an off-screen picture and smooths its edges on the way to the window.</summary>
-    public bool Antialiasing { get; set; } = true;
+    public bool Antialiasing { get; set; } = SmoothsItself;
 
     public void Draw(GameRuntime runtime, PixelRect view, int windowHeight)
     {

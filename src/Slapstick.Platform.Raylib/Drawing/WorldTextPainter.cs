@@ -108,10 +108,12 @@ internal sealed class WorldTextPainter : IDisposable
             var copyAlpha = alpha >= 0.999f ? 1f : 1f - MathF.Pow(1f - alpha, 0.25f);
             var outline = Immediate.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * copyAlpha));
             var r = MathF.Max(1f, label.OutlineWidth * height);
-            // Twelve offset copies make a round outline; fewer show corners on big text.
-            for (var k = 0; k < 12; k++)
+            // Offset copies make a round outline: eight keep it round to half a pixel up to a six-pixel outline,
+            // twelve beyond, where eight would show corners. Each copy is a whole label of blended glyphs.
+            var copies = r <= 6f ? 8 : 12;
+            for (var k = 0; k < copies; k++)
             {
-                var (sin, cos) = MathF.SinCos(k * MathF.PI / 6f);
+                var (sin, cos) = MathF.SinCos(k * MathF.Tau / copies);
                 Rl.DrawTextEx(font, label.Text, origin + new Vector2(cos * r, sin * r), height, spacing, outline);
             }
         }

@@ -87,7 +87,15 @@ internal sealed partial class CanvasDrawer
         }
         var roundness = Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
         Rl.DrawRectangleRounded(rectangle, roundness, 12, color);
+        // The window is not multisampled (the 3D picture is smoothed by its own pass): two faint half-pixel rims
+        // outside the curve stand in for the coverage the samples gave, so round ends and corners do not step.
+        Rl.DrawRectangleRoundedLinesEx(rectangle, roundness, 12, 0.5f, Rim(color, 0.5f));
+        Rl.DrawRectangleRoundedLinesEx(Grow(rectangle, 0.5f), roundness, 12, 0.5f, Rim(color, 0.2f));
     }
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    static Color Rim(Color color, float share) => color with { A = (byte)(color.A * share) };
 
     static void DrawRadial(UiRect r, UiImage image, float alpha, float tint, float fill)
     {
@@ -95,7 +103,10 @@ internal sealed partial class CanvasDrawer
         var radius = MathF.Min(r.Width, r.Height) / 2f;
         if (image.OutlineWidth > 0f)
             Rl.DrawCircleSector(centre, radius + image.OutlineWidth, -90f, -90f + 360f * fill, 48, ToRaylib(image.OutlineColor, alpha, tint));
-        Rl.DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 48, ToRaylib(image.Color, alpha, tint));
+        var color = ToRaylib(image.Color, alpha, tint);
+        Rl.DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 48, color);
+        Rl.DrawRing(centre, radius, radius + 0.5f, -90f, -90f + 360f * fill, 48, Rim(color, 0.5f));
+        Rl.DrawRing(centre, radius + 0.5f, radius + 1f, -90f, -90f + 360f * fill, 48, Rim(color, 0.2f));
     }
 
     void DrawSprite(Sprite sprite, UiRect r, UiImage image, float alpha, float tint, float fill)

@@ -3,19 +3,13 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Platform.Animation;
 
 /// <summary>
-/// Evaluates every enabled animator and clip player once per frame at <see cref="FramePhase.Tweens"/>
-/// (order <see cref="HookOrder"/>): after component updates, routines and tweens, before late updates. So
-/// parameters set in an update show in the same frame's pose, and late updates may adjust the animated
-/// bones (a head turned to the player). Blend shapes follow at <see cref="BlendShapeOrder"/>.
+/// Evaluates every enabled animator and clip player once per frame at <see cref="FrameSlot.Animators"/>:
+/// after component updates, routines and tweens, before late updates. So parameters set in an update show in
+/// the same frame's pose, and late updates may adjust the animated bones (a head turned to the player). Blend
+/// shapes follow at <see cref="FrameSlot.BlendShapes"/>.
 /// </summary>
 public sealed class AnimationSystem
 {
-    /// <summary>Order of the animators' hook within <see cref="FramePhase.Tweens"/>.</summary>
-    public const int HookOrder = 1000;
-
-    /// <summary>Order of the blend shapes' hook, after the animators.</summary>
-    public const int BlendShapeOrder = 1100;
-
     readonly GameRuntime _runtime;
     readonly List<IFrameAnimated> _animated = new();
     readonly List<BlendShapeSet> _blendShapes = new();
@@ -24,8 +18,8 @@ public sealed class AnimationSystem
     AnimationSystem(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Tweens, EvaluateAll, HookOrder);
-        runtime.AddHook(FramePhase.Tweens, ApplyBlendShapes, BlendShapeOrder);
+        runtime.AddHook(FrameSlot.Animators, EvaluateAll);
+        runtime.AddHook(FrameSlot.BlendShapes, ApplyBlendShapes);
     }
 
     public static AnimationSystem For(GameRuntime runtime) => runtime.GetOrAddService(r => new AnimationSystem(r));

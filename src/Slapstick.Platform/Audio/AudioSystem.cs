@@ -7,7 +7,7 @@ namespace Slapstick.Platform.Audio;
 
 /// <summary>
 /// Plays clips through the current <see cref="Sink"/> (a <see cref="RecordingAudioSink"/> until a backend
-/// installs a device) and keeps each voice's playing time on real time, at <see cref="FramePhase.EndOfFrame"/>.
+/// installs a device) and keeps each voice's playing time on real time, at <see cref="FrameSlot.Audio"/>.
 /// Sounds at a position pan by where they lie from the main camera; with a spatial blend they also fade
 /// with distance.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class AudioSystem : IDisposable
         _runtime = runtime;
         for (var i = 0; i < PreparedVoices; i++)
             _spare.Push(new Voice());
-        runtime.AddHook(FramePhase.EndOfFrame, Advance);
+        runtime.AddHook(FrameSlot.Audio, Advance);
     }
 
     public static AudioSystem For(GameRuntime runtime) => runtime.GetOrAddService(r => new AudioSystem(r));

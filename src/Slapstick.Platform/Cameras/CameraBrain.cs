@@ -4,7 +4,7 @@ namespace Slapstick.Platform.Cameras;
 
 /// <summary>
 /// Sits on the main <see cref="Camera"/>'s object and films through the live <see cref="CameraSource"/>.
-/// Each frame, in <see cref="FramePhase.Cameras"/>: every candidate updates, the live one is chosen by
+/// Each frame, in <see cref="FrameSlot.CameraBrains"/>: every candidate updates, the live one is chosen by
 /// priority, a change of live camera blends with <see cref="DefaultBlend"/> (or what <see cref="BlendFor"/>
 /// says), and the result is written to the camera's pose and field of view.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class CameraBrain : Component
     /// <summary>The state written to the camera last frame.</summary>
     public CameraState Output => _blender.Output;
 
-    protected override void OnEnabled() => _hook = Runtime.AddHook(FramePhase.Cameras, Step);
+    protected override void OnEnabled() => _hook = Runtime.AddHook(FrameSlot.CameraBrains, Step);
 
     protected override void OnDisabled()
     {

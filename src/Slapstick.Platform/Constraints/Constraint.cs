@@ -7,7 +7,7 @@ namespace Slapstick.Platform.Constraints;
 /// Base of the constraints: a list of weighted sources, an overall <see cref="Weight"/> that blends between
 /// the pose at rest (0) and the constrained pose (1), and an on/off switch. A constraint acts only while
 /// <see cref="ConstraintActive"/> is true and the component is enabled on an active object; it is applied
-/// once per frame after late updates, in <see cref="FramePhase.Constraints"/>. With no usable source it
+/// once per frame after late updates, in <see cref="FrameSlot.Constraints"/>. With no usable source it
 /// leaves its object alone.
 /// </summary>
 public abstract class Constraint : Component

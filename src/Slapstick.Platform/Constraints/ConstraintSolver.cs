@@ -2,13 +2,13 @@ using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Constraints;
 
-/// <summary>Applies the runtime's enabled constraints once per frame in <see cref="FramePhase.Constraints"/>, in the order they were enabled.</summary>
+/// <summary>Applies the runtime's enabled constraints once per frame in <see cref="FrameSlot.Constraints"/>, in the order they were enabled.</summary>
 public sealed class ConstraintSolver : IDisposable
 {
     readonly List<Constraint> _constraints = new();
     readonly IDisposable _hook;
 
-    ConstraintSolver(GameRuntime runtime) => _hook = runtime.AddHook(FramePhase.Constraints, Solve);
+    ConstraintSolver(GameRuntime runtime) => _hook = runtime.AddHook(FrameSlot.Constraints, Solve);
 
     public static ConstraintSolver Of(GameRuntime runtime) => runtime.GetOrAddService(static r => new ConstraintSolver(r));
 

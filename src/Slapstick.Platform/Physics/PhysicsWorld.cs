@@ -8,7 +8,7 @@ namespace Slapstick.Platform.Physics;
 
 /// <summary>
 /// The physics of one <see cref="GameRuntime"/>, on Jitter2. It steps once per physics step due, in
-/// <see cref="FramePhase.PhysicsStep"/>, by the clock's <see cref="Timing.GameClock.FixedDeltaTime"/> (the game keeps
+/// <see cref="FrameSlot.PhysicsSimulation"/>, by the clock's <see cref="Timing.GameClock.FixedDeltaTime"/> (the game keeps
 /// it at time scale × 0.02 s). Damping and the kits' servo strengths are expressed per 0.02 s and rescaled to
 /// the actual step, so slow motion looks like slowed-down normal motion. A step: gathered forces, kinematic
 /// and static bodies follow their transforms, the simulation, dynamic bodies write their transforms, then
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld : IDisposable
         World.BroadPhaseFilter = new PairFilter(this);
         JitterCapacity.Reserve(World);
         _rayPre = AcceptsRayProxy;
-        _hook = runtime.AddHook(FramePhase.PhysicsStep, StepFromClock);
+        _hook = runtime.AddHook(FrameSlot.PhysicsSimulation, StepFromClock);
     }
 
     /// <summary>The runtime's physics world, made on first use.</summary>

@@ -120,8 +120,8 @@ public sealed partial class ActiveRagdoll : Component
         _world = PhysicsWorld.Of(Runtime);
         Build();
         _world.BeforeStep += OnBeforeStep;
-        _restoreHook = Runtime.AddHook(FramePhase.Input, RestoreAnimatedPose, order: -100);
-        _mapHook = Runtime.AddHook(FramePhase.Constraints, CaptureAndMap, order: -100);
+        _restoreHook = Runtime.AddHook(FrameSlot.RagdollPoseRestore, RestoreAnimatedPose);
+        _mapHook = Runtime.AddHook(FrameSlot.RagdollPoseCapture, CaptureAndMap);
     }
 
     protected override void OnEnabled()

@@ -22,7 +22,7 @@ public sealed class ReplayRecorder : IDisposable
             throw new InvalidOperationException("the key list no longer fits a replay frame's key set");
         _runtime = runtime;
         Recording = new ReplayRecording(header, new List<ReplayFrame>(initialCapacity));
-        _hook = runtime.AddHook(FramePhase.Input, Capture, int.MinValue);
+        _hook = runtime.AddHook(FrameSlot.ReplayCapture, Capture);
     }
 
     public ReplayRecording Recording { get; }

@@ -1,40 +1,45 @@
 namespace Slapstick.Platform.Scenes;
 
-// The frame loop, in the order documented on FramePhase.
+// The frame loop: the order is FrameTable's.
 public sealed partial class GameRuntime
 {
     readonly List<Hook>[] _hooks = CreateHookLists();
     Component[] _iterationBuffer = new Component[64];
     int _nextHookSequence;
 
-    readonly record struct Hook(int Order, int Sequence, Action Action);
+    readonly record struct Hook(int Sequence, Action Action);
 
     static List<Hook>[] CreateHookLists()
     {
-        var lists = new List<Hook>[Enum.GetValues<FramePhase>().Length];
+        var lists = new List<Hook>[FrameTable.SlotCount];
         for (var i = 0; i < lists.Length; i++)
             lists[i] = new List<Hook>();
         return lists;
     }
 
-    /// <summary>Runs <paramref name="action"/> at <paramref name="phase"/> every frame; lower orders run first, ties by registration.</summary>
-    public IDisposable AddHook(FramePhase phase, Action action, int order = 0)
+    /// <summary>How long each phase of the frame took (the host adds its drawing).</summary>
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Runs <paramref name="action"/> every frame at <paramref name="slot"/>, after the hooks already there.</summary>
+    /// <exception cref="ArgumentException">The slot is the runtime's own work or the host's drawing.</exception>
+    public IDisposable AddHook(FrameSlot slot, Action action)
     {
-        var list = _hooks[(int)phase];
-        var hook = new Hook(order, _nextHookSequence++, action);
-        var index = list.FindIndex(h => h.Order > order);
-        list.Insert(index < 0 ? list.Count : index, hook);
+        if (!FrameTable.IsHookable(slot))
+            throw new ArgumentException($"{slot} is not a slot for hooks", nameof(slot));
+        var list = _hooks[(int)slot];
+        var hook = new Hook(_nextHookSequence++, action);
+        list.Add(hook);
         return new HookHandle(list, hook);
     }
 
     /// <summary>
-    /// As <see cref="AddHook(FramePhase, Action, int)"/>, and removed when <paramref name="owner"/> is destroyed.
+    /// As <see cref="AddHook(FrameSlot, Action)"/>, and removed when <paramref name="owner"/> is destroyed.
     /// For a hook that calls into something living no longer than a component: a hook outlives everything it
     /// reaches, so a hook left behind keeps its owner's whole object graph alive for the runtime's life.
     /// </summary>
-    public IDisposable AddHook(FramePhase phase, Action action, Component owner, int order = 0)
+    public IDisposable AddHook(FrameSlot slot, Action action, Component owner)
     {
-        var handle = AddHook(phase, action, order);
+        var handle = AddHook(slot, action);
         owner.OwnHook(handle);
         return handle;
     }
@@ -47,41 +52,80 @@ public sealed partial class GameRuntime
     /// <summary>Raised after each frame has run, before the host draws.</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaTime"/> seconds of real time.</summary>
+    /// <summary>Runs one frame that took <paramref name="realDeltaTime"/> seconds of real time, in the order of <see cref="FrameTable"/>.</summary>
     public void Step(float realDeltaTime)
     {
         _current = this;
+        Timings.FinishFrame();
         Time.BeginFrame(realDeltaTime);
-        Input.Update(InputSource, Time);
-        RunHooks(FramePhase.Input);
-        FlushStarts();
-
-        var steps = Time.TakePhysicsSteps();
-        for (var i = 0; i < steps; i++)
+        var phases = FrameTable.PhaseArray;
+        for (var p = 0; p < phases.Length; p++)
         {
-            Time.EnterPhysicsStep();
-            FlushStarts();
-            CallEach(_physicsSteppers, static c => c.InvokePhysicsStep());
-            RunHooks(FramePhase.PhysicsStep);
-            Routines.ResumePhysicsStepWaiters();
-            RunHooks(FramePhase.AfterPhysicsStep);
-            Time.ExitPhysicsStep();
+            var phase = phases[p];
+            if (phase.Run == FramePhaseRun.ByHost)
+                continue;
+            var started = FrameClock.Now();
+            if (phase.Run == FramePhaseRun.EachPhysicsStep)
+            {
+                var steps = Time.TakePhysicsSteps();
+                for (var i = 0; i < steps; i++)
+                {
+                    Time.EnterPhysicsStep();
+                    RunSlots(phase.SlotArray);
+                    Time.ExitPhysicsStep();
+                }
+            }
+            else
+            {
+                RunSlots(phase.SlotArray);
+            }
+            Timings.Add(phase.Phase, FrameClock.Now() - started);
         }
-
-        FlushStarts();
-        CallEach(_updaters, static c => c.InvokeUpdate());
-        Routines.Advance();
-        RunHooks(FramePhase.Tweens);
-        CallEach(_lateUpdaters, static c => c.InvokeLateUpdate());
-        RunHooks(FramePhase.Constraints);
-        RunHooks(FramePhase.Cameras);
-
-        ProcessDestroyQueue();
-        ProcessPendingSceneLoad();
-        RunHooks(FramePhase.EndOfFrame);
-        Settings.FlushIfDirty();
         Time.EndFrame();
         FrameEnded?.Invoke();
+    }
+
+    void RunSlots(FrameSlot[] slots)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            switch (slots[i])
+            {
+                case FrameSlot.ReadInput:
+                    Input.Update(InputSource, Time);
+                    break;
+                case FrameSlot.Starts:
+                    FlushStarts();
+                    break;
+                case FrameSlot.ComponentPhysicsSteps:
+                    CallEach(_physicsSteppers, static c => c.InvokePhysicsStep());
+                    break;
+                case FrameSlot.PhysicsStepRoutines:
+                    Routines.ResumePhysicsStepWaiters();
+                    break;
+                case FrameSlot.ComponentUpdates:
+                    CallEach(_updaters, static c => c.InvokeUpdate());
+                    break;
+                case FrameSlot.Routines:
+                    Routines.Advance();
+                    break;
+                case FrameSlot.ComponentLateUpdates:
+                    CallEach(_lateUpdaters, static c => c.InvokeLateUpdate());
+                    break;
+                case FrameSlot.DestroyQueue:
+                    ProcessDestroyQueue();
+                    break;
+                case FrameSlot.SceneLoad:
+                    ProcessPendingSceneLoad();
+                    break;
+                case FrameSlot.SettingsFlush:
+                    Settings.FlushIfDirty();
+                    break;
+                default:
+                    RunHooks(slots[i]);
+                    break;
+            }
+        }
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="realDeltaTime"/> each (tests and headless runs).</summary>
@@ -95,9 +139,9 @@ public sealed partial class GameRuntime
     public void StepSeconds(float seconds, float realDeltaTime = 1f / 60f) =>
         StepFrames((int)MathF.Round(seconds / realDeltaTime), realDeltaTime);
 
-    void RunHooks(FramePhase phase)
+    void RunHooks(FrameSlot slot)
     {
-        var list = _hooks[(int)phase];
+        var list = _hooks[(int)slot];
         // Index loop so a hook may register or remove hooks without breaking iteration.
         for (var i = 0; i < list.Count; i++)
             list[i].Action();

@@ -8,7 +8,7 @@ namespace Slapstick.Platform.SpringBones;
 /// <summary>
 /// Secondary motion for a chain of bones: <see cref="Root"/> and every bone under it become Verlet particles
 /// that lag behind the animation, spring back to it and are pushed out of <see cref="Colliders"/>. Runs once
-/// per physics step, after it (<see cref="FramePhase.AfterPhysicsStep"/>), with the step's scaled length, so
+/// per physics step, after it (<see cref="FrameSlot.SpringBones"/>), with the step's scaled length, so
 /// slow motion slows the sway too. The animated pose is whatever the bones hold when the step starts (a pose
 /// this component wrote itself is recognised and replaced by the last animated one). Strength settings are
 /// per 0.02 s and rescaled to the actual step.
@@ -70,7 +70,7 @@ public sealed class SpringBone : Component
 
     protected override void OnEnabled()
     {
-        _hook ??= Runtime.AddHook(FramePhase.AfterPhysicsStep, Step);
+        _hook ??= Runtime.AddHook(FrameSlot.SpringBones, Step);
         _initialised = false;
     }
 

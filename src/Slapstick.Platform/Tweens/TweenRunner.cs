@@ -5,8 +5,8 @@ namespace Slapstick.Platform.Tweens;
 
 /// <summary>
 /// The runtime's tween service: owns the pool of tweens and advances them. Frame-clock tweens advance in
-/// <see cref="FramePhase.Tweens"/>; physics-clock tweens after each physics step
-/// (<see cref="FramePhase.AfterPhysicsStep"/>). A tween created during a pass first moves in the next one;
+/// <see cref="FrameSlot.Tweens"/>; physics-clock tweens after each physics step
+/// (<see cref="FrameSlot.PhysicsTweens"/>). A tween created during a pass first moves in the next one;
 /// its clock is read when it first joins a pass, so set it right after creating the tween.
 /// Steady play allocates nothing: tweens and their buffers are reused, and a pass only walks a list.
 /// </summary>
@@ -30,8 +30,8 @@ public sealed class TweenRunner : IDisposable
     TweenRunner(GameRuntime runtime)
     {
         _runtime = runtime;
-        _frameHook = runtime.AddHook(FramePhase.Tweens, RunFramePass);
-        _physicsHook = runtime.AddHook(FramePhase.AfterPhysicsStep, RunPhysicsPass);
+        _frameHook = runtime.AddHook(FrameSlot.Tweens, RunFramePass);
+        _physicsHook = runtime.AddHook(FrameSlot.PhysicsTweens, RunPhysicsPass);
     }
 
     /// <summary>The runner of <paramref name="runtime"/>, created on first use.</summary>

@@ -5,7 +5,7 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Platform.UI;
 
 /// <summary>
-/// Runs the interface each frame at <see cref="FramePhase.Input"/> (order <see cref="HookOrder"/>): right after
+/// Runs the interface each frame at <see cref="FrameSlot.Ui"/>: right after
 /// the input is sampled, before physics and updates. It lays the canvases out in the letterboxed view, routes
 /// the pointer (a press on an interactive element sets <c>Input.PointerCapturedByUi</c> before any game code
 /// reads the swipe), eases press feedback, settles scroll views and moves interface particles, all on real
@@ -13,8 +13,6 @@ namespace Slapstick.Platform.UI;
 /// </summary>
 public sealed partial class UiSystem
 {
-    public const int HookOrder = 100;
-
     readonly GameRuntime _runtime;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _sorted = new();
@@ -25,7 +23,7 @@ public sealed partial class UiSystem
     UiSystem(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Input, Update, HookOrder);
+        runtime.AddHook(FrameSlot.Ui, Update);
     }
 
     public static UiSystem For(GameRuntime runtime) => runtime.GetOrAddService(r => new UiSystem(r));

@@ -32,7 +32,7 @@ internal sealed class AutoplaySession
             Input = new AutoplayInput(runtime);
             runtime.InputSource = Input;
         }
-        _hook = runtime.AddHook(FramePhase.EndOfFrame, Watch);
+        _hook = runtime.AddHook(FrameSlot.FrameWatchers, Watch);
     }
 
     /// <summary>Starts driving the game with the scripted finger.</summary>

@@ -24,7 +24,7 @@ internal sealed class AdsDemo : IDemo
         GameSetup.Configure(runtime, new GameOptions { AdsSwitchedOff = static _ => false });
         QNRewardedVideoService? rewarded = null;
         var step = 0;
-        runtime.AddHook(FramePhase.EndOfFrame, () =>
+        runtime.AddHook(FrameSlot.FrameWatchers, () =>
         {
             if (GameLoop.Of(runtime) is null || SdkHub.Of(runtime)?.Ads is not { } ads)
                 return;

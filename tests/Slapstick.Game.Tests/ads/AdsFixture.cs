@@ -24,7 +24,7 @@ internal sealed class AdsFixture : IDisposable
         Hub = new SdkHub(new WarningLog(null), ads: new AdNetwork(settings ?? new AdNetworkSettings { LoadSeconds = 0.5f, InterstitialCountdownSeconds = 1f, RewardedVideoSeconds = 2f }));
         Hub.Ads.SwitchedOff = () => adsOff;
         Runtime.SetService(Hub);
-        Runtime.AddHook(FramePhase.EndOfFrame, () => Hub.Ads.Update(Runtime.Time.UnscaledDeltaTime));
+        Runtime.AddHook(FrameSlot.Ads, () => Hub.Ads.Update(Runtime.Time.UnscaledDeltaTime));
         Hub.Ads.Start();
         var events = Hub.Ads.Events;
         events.onInterstitialAdShowSucceededEvent += p => Reports.Add("shown " + p);

@@ -22,7 +22,7 @@ public class PauseMenuTests
     {
         var probe = new Probe();
         Platform.Tweens.Tweens.DelayedCall(runtime, 0.75f, () => probe.RealWaitFiredAtFrame = runtime.Time.FrameCount, Platform.Tweens.TweenClock.Unscaled);
-        runtime.AddHook(FramePhase.Tweens, () => probe.RoutineTicks++);
+        runtime.AddHook(FrameSlot.Tweens, () => probe.RoutineTicks++);
         return probe;
     }
 

@@ -22,9 +22,9 @@ public class OwnedHookTests
         using var runtime = new GameRuntime();
         runtime.Scenes.Add("empty", _ => { });
         var runs = new List<string>();
-        runtime.AddHook(FramePhase.Tweens, () => runs.Add("before"));
+        runtime.AddHook(FrameSlot.Tweens, () => runs.Add("before"));
         var owner = Owner(runtime, runs);
-        runtime.AddHook(FramePhase.Tweens, () => runs.Add("after"));
+        runtime.AddHook(FrameSlot.Tweens, () => runs.Add("after"));
         runtime.Step(Frame);
         Assert.Equal(["before", "owned", "after"], runs);
 
@@ -47,10 +47,10 @@ public class OwnedHookTests
         using var runtime = new GameRuntime();
         var runs = 0;
         var owner = runtime.CreateObject("owner").AddComponent<Plain>();
-        var hook = runtime.AddHook(FramePhase.Tweens, () => runs++, owner);
+        var hook = runtime.AddHook(FrameSlot.Tweens, () => runs++, owner);
         // The owner's teardown disposes its hook a second time: that must take nothing else with it.
         var other = 0;
-        runtime.AddHook(FramePhase.Tweens, () => other++);
+        runtime.AddHook(FrameSlot.Tweens, () => other++);
 
         hook.Dispose();
         owner.SceneObject.Destroy();
@@ -67,7 +67,7 @@ public class OwnedHookTests
         var owner = runtime.CreateObject("owner", parent).AddComponent<Plain>();
         // The hook's target holds the owner, as a ragdoll's adapter holds its ragdoll.
         var holder = new { Owner = owner, Runs = runs };
-        runtime.AddHook(FramePhase.Tweens, () => holder.Runs.Add(holder.Owner.IsAlive ? "owned" : "owned after destruction"), owner);
+        runtime.AddHook(FrameSlot.Tweens, () => holder.Runs.Add(holder.Owner.IsAlive ? "owned" : "owned after destruction"), owner);
         return new WeakReference(owner);
     }
 

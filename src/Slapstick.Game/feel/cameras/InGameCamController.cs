@@ -60,7 +60,7 @@ public sealed class InGameCamController : Singleton<InGameCamController>
     }
 
     protected override void OnEnabled() =>
-        _frameHook ??= Runtime.AddHook(FramePhase.Tweens, _onFrame ??= StepFrame, order: int.MinValue);
+        _frameHook ??= Runtime.AddHook(FrameSlot.CameraZooms, _onFrame ??= StepFrame);
 
     // Switched off, the running zoom ends where it stands, as a routine is stopped with its object.
     protected override void OnDisabled()

@@ -30,7 +30,7 @@ public sealed class KOV_SlapStepCam : Singleton<KOV_SlapStepCam>
     }
 
     protected override void OnEnabled() =>
-        _frameHook ??= Runtime.AddHook(FramePhase.Tweens, _onFrame ??= StepFrame, order: int.MinValue);
+        _frameHook ??= Runtime.AddHook(FrameSlot.SlapStepCamera, _onFrame ??= StepFrame);
 
     // Switched off, the pending restores are dropped, as routines are stopped with their object.
     protected override void OnDisabled()

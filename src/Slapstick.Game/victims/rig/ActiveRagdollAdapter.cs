@@ -21,7 +21,7 @@ public sealed class ActiveRagdollAdapter : IVictimRagdoll
         // Balance can fall inside the step's contact dispatch, before the hand's own contact has been heard;
         // reporting it after the step lets the victim know what caused it. The hook goes with the ragdoll, or
         // every victim ever made would stay reachable from the runtime.
-        _ragdoll.Runtime.AddHook(FramePhase.AfterPhysicsStep, RaisePendingLoseBalance, owner: _ragdoll);
+        _ragdoll.Runtime.AddHook(FrameSlot.RagdollBalanceEvents, RaisePendingLoseBalance, owner: _ragdoll);
         // The parts exist once the ragdoll has been created; built lazily so a template can wire this first.
     }
 

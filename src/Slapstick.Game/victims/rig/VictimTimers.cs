@@ -17,7 +17,7 @@ public sealed class VictimTimers
     VictimTimers(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Tweens, Tick);
+        runtime.AddHook(FrameSlot.VictimTimers, Tick);
     }
 
     public static VictimTimers Of(GameRuntime runtime) => runtime.GetOrAddService(r => new VictimTimers(r));

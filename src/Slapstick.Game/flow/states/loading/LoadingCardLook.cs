@@ -27,13 +27,11 @@ public sealed class LoadingCardLook : Component
     /// <summary>How far the card slides up as it fades out, in card units (scaled with the card).</summary>
     public float slideHeight = 2.6f;
 
-    // After every camera has moved for the frame: placed before, the card lags one frame behind the view, and the
-    // frame the game scene loads (its camera jumping to the level) shows the level with no card over it.
-    const int AfterTheCameras = int.MaxValue;
-
     IDisposable? _hook;
 
-    protected override void OnEnabled() => _hook = Runtime.AddHook(FramePhase.Cameras, Place, AfterTheCameras);
+    // After every camera has moved for the frame: placed before, the card lags one frame behind the view, and the
+    // frame the game scene loads (its camera jumping to the level) shows the level with no card over it.
+    protected override void OnEnabled() => _hook = Runtime.AddHook(FrameSlot.CameraOverlays, Place);
 
     protected override void OnDisabled()
     {
