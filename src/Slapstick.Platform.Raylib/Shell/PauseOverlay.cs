@@ -50,6 +50,9 @@ internal sealed class PauseOverlay
             var label = menu.ItemLabel(i);
             var fill = IsDanger(menu, label) ? PauseMenuColors.DangerButton : i == hovered ? PauseMenuColors.ButtonHover : PauseMenuColors.Button;
             Rl.DrawRectangleRounded(button, 0.25f, 6, Immediate.ToRaylib(fill));
+            // The entry under the pointer is outlined as well as lighter, so it is found without telling shades apart.
+            if (i == hovered)
+                Rl.DrawRectangleRoundedLinesEx(button, 0.25f, 6, Math.Max(2f, layout.Padding / 8f), Immediate.ToRaylib(PauseMenuColors.Title));
             CenteredText(label, button.X + button.Width / 2, button.Y + (button.Height - layout.TextSize) / 2, layout.TextSize, PauseMenuColors.Text);
         }
         CenteredText("Escape: back", layout.Panel.X + layout.Panel.Width / 2, layout.Panel.Y + layout.Panel.Height - layout.Padding - layout.HintSize,
