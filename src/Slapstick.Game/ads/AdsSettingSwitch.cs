@@ -9,16 +9,32 @@ namespace Slapstick.Game.Ads;
 public static class AdsSettingSwitch
 {
     const float Margin = 40f;
+    // Under the menu's settings button (60 down, 120 high), not over it.
+    const float Top = 204f;
+    static readonly Vector2 RowSize = new(420f, 100f);
+    static readonly Vector2 LabelSize = new(240f, 80f);
+    const float LabelTextSize = 44f;
+    static readonly Vector2 SwitchSize = new(170f, 84f);
 
     public static Toggle Build(Transform menu, SettingsStore settings)
     {
         var row = UiFactory.Element(menu, "Ads Setting");
-        row.Place(Vector2.Zero, new Vector2(330f, 100f), new Vector2(Margin, 84f));
-        var label = UiFactory.Label(row.Transform, "Label", "Ads", 48f);
-        label.Rect.Place(new Vector2(0f, 0.5f), new Vector2(120f, 80f));
-        var toggle = UiFactory.Switch(row.Transform, "Switch", new Vector2(170f, 84f), isOn: !AdsSetting.IsOff(settings));
-        toggle.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(170f, 84f));
-        toggle.ValueChanged += on => AdsSetting.Set(settings, off: !on);
+        row.Place(Vector2.Zero, RowSize, new Vector2(Margin, Top));
+        var label = UiFactory.Label(row.Transform, "Label", "", LabelTextSize);
+        label.Alignment = TextAlignment.Left;
+        label.Rect.Place(new Vector2(0f, 0.5f), LabelSize);
+        var toggle = UiFactory.Switch(row.Transform, "Switch", SwitchSize, isOn: !AdsSetting.IsOff(settings));
+        toggle.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), SwitchSize);
+        // The state is written beside the switch as well as shown by its colour and its knob's side.
+        label.Content = LabelFor(toggle.IsOn);
+        toggle.ValueChanged += on =>
+        {
+            AdsSetting.Set(settings, off: !on);
+            label.Content = LabelFor(on);
+        };
         return toggle;
     }
+
+    /// <summary>The switch's caption for its state: "Ads: ON" or "Ads: OFF".</summary>
+    public static string LabelFor(bool on) => on ? "Ads: ON" : "Ads: OFF";
 }

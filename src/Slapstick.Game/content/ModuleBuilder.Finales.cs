@@ -15,6 +15,57 @@ public sealed partial class ModuleBuilder
     static readonly Color White = new(0.97f, 0.97f, 0.97f);
     static readonly Color Ink = Color.FromHex("#2B2B36");
 
+    // The runway, metres along the module from its start: the start floor's length and where the runner ends
+    // (this far short of it), the widest the zones get, the gap between zones, the zone marks (spacing, size,
+    // set back this share of a zone), the zones' trigger height, the ejection line's height and its margins.
+    const float RunwayStart = 8f;
+    const float RunwayRunnerShort = 2f;
+    const float RunwayWidest = 5f;
+    const float ZoneGap = 0.1f;
+    const float ZoneMarkSpacing = 0.45f;
+    static readonly Vector3 ZoneMarkSize = new(0.3f, 0.03f, 0.3f);
+    const float ZoneMarkBack = 0.3f;
+    const float ZoneTriggerHalfHeight = 3f;
+    const float EjectionHeight = 1f;
+    const float EjectionEndShort = 1f;
+    const float EjectionSideMargin = 0.5f;
+    const float BackWallHeight = 4f, BackWallThickness = 0.3f;
+    // The end wall's bricks: rows and columns, pitch, every other row shifted, first row's centre, size.
+    const float EndWallAhead = 0.4f;
+    const int BrickRows = 4, BrickColumns = 5;
+    const float BrickPitch = 1.0f, BrickRowHeight = 0.8f, BrickStagger = 0.25f, BrickFirstHeight = 0.4f;
+    const float BrickCentreColumn = 2f;
+    static readonly Vector3 BrickSize = new(0.95f, 0.75f, 0.6f);
+    const float BrickMass = 8f;
+    const float ConfettiHeight = 3f, ConfettiShort = 1f;
+    // The final victim's platform, this far short of the start floor's end unless the file places it.
+    const float FinalVictimShort = 1.5f;
+    static readonly Vector3 PlatformAt = new(0f, 0.1f, 0f), PlatformSize = new(1.6f, 0.2f, 1.6f);
+    const float FinalVictimRaise = 0.2f;
+
+    // The pinata, metres from its hanging point: the body, three stripes, the head, four legs, the tail, the fur
+    // tufts in two rings, the rope up to the ceiling (or a beam this high when there is none).
+    const float PinataHangHeight = 2.1f, PinataHangShare = 0.65f;
+    static readonly Vector3 PinataBodySize = new(1.3f, 1.0f, 1.7f);
+    const int PinataStripes = 3;
+    const float StripeFirst = -0.45f, StripeSpacing = 0.45f;
+    static readonly Vector3 StripeSize = new(1.32f, 0.18f, 1.02f);
+    static readonly Vector3 LyingDown = new(90f, 0f, 0f);
+    static readonly Vector3 PinataHeadAt = new(0f, 0.55f, -0.85f), PinataHeadSize = new(0.7f, 0.7f, 0.8f);
+    static readonly (float X, float Z)[] PinataLegs = [(-0.35f, -0.5f), (0.35f, -0.5f), (-0.35f, 0.5f), (0.35f, 0.5f)];
+    const float PinataLegHeight = -0.65f;
+    static readonly Vector3 PinataLegSize = new(0.25f, 0.6f, 0.25f);
+    static readonly Vector3 PinataTailAt = new(0f, 0.1f, 0.95f), PinataTailSize = new(0.18f, 0.5f, 0.18f);
+    static readonly Vector3 PinataTailTilt = new(-60f, 0f, 0f);
+    const int FurTufts = 14, TuftsPerRing = 7;
+    const float TuftRingX = 0.66f, TuftRingY = 0.5f, TuftRingZ = 0.3f, TuftStagger = 0.15f;
+    static readonly Vector3 TuftSize = new(0.22f, 0.22f, 0.22f);
+    const float TuftShade = 1.1f;
+    const float PinataBeamHeight = 4.5f;
+    const float RopeRaise = 0.4f, RopeShort = 0.5f, RopeThickness = 0.05f;
+    static readonly Vector3 PinataBeamSize = new(6f, 0.25f, 0.25f);
+    const float ShortestPinataRope = 0.5f;
+
     void FinishArch(Transform parent, float z, float width)
     {
         var span = MathF.Min(width - 0.6f, 5f);
@@ -62,62 +113,62 @@ public sealed partial class ModuleBuilder
 
     void Runway(KOV_EndLevelModule module, ModuleEntry entry, Transform parent)
     {
-        const float start = 8f;
+        const float start = RunwayStart;
         var runway = entry.Length - start;
         Floor(Box(parent, "Start Floor", new Vector3(0f, -FloorThickness / 2f, start / 2f), new Vector3(entry.Width, FloorThickness, start), _materials.Ground));
-        Runner(parent, 0f, start - 2f);
+        Runner(parent, 0f, start - RunwayRunnerShort);
         // Walls (and ceiling) all along the runway and past the wall: the flight never looks out of the level.
         Surroundings(parent, 0f, entry.Length + WallDepth, entry.Width, -entry.Width / 2f, entry.Width / 2f);
         var multipliers = entry.Multipliers.Count > 0 ? entry.Multipliers : [1, 2, 3, 4, 5];
         var zone = runway / multipliers.Count;
-        var width = MathF.Min(entry.Width, 5f);
+        var width = MathF.Min(entry.Width, RunwayWidest);
         var zones = Point(parent, "ELF Multipliers", Vector3.Zero);
         for (var i = 0; i < multipliers.Count; i++)
         {
             var color = Color.Lerp(Color.FromHex("#7FD8A0"), Color.FromHex("#FF6B6B"), i / (float)Math.Max(1, multipliers.Count - 1));
             var z = start + zone * (i + 0.5f);
-            Floor(Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - 0.1f), color));
+            Floor(Box(parent, $"Zone x{multipliers[i]}", new Vector3(0f, -FloorThickness / 2f, z), new Vector3(width, FloorThickness, zone - ZoneGap), color));
             for (var m = 0; m < multipliers[i]; m++)
-                Box(parent, "Zone Mark", new Vector3((m - (multipliers[i] - 1) / 2f) * 0.45f, 0.015f, z - zone * 0.3f), new Vector3(0.3f, 0.03f, 0.3f), White);
+                Box(parent, "Zone Mark", new Vector3((m - (multipliers[i] - 1) / 2f) * ZoneMarkSpacing, ZoneMarkSize.Y / 2f, z - zone * ZoneMarkBack), ZoneMarkSize, White);
             Point(zones, $"Multiplier x{multipliers[i]}", new Vector3(0f, 0f, z)).SceneObject
-                .AddComponent<ELF_Multiplier>(c => c.halfExtents = new Vector3(entry.Width / 2f, 3f, zone / 2f));
+                .AddComponent<ELF_Multiplier>(c => c.halfExtents = new Vector3(entry.Width / 2f, ZoneTriggerHalfHeight, zone / 2f));
         }
         module.multipliers = zones.SceneObject.AddComponent<ELF_MultipliersManager>();
         var endZ = start + runway;
-        module.ejectionStartPos = Point(parent, "Ejection Start", new Vector3(0f, 1f, start));
-        module.ejectionEndPos = Point(parent, "Ejection End", new Vector3(0f, 1f, endZ - 1f));
-        module.mostLeftPoint = Point(parent, "Most Left", new Vector3(-width / 2f + 0.5f, 1f, start));
-        module.mostRightPoint = Point(parent, "Most Right", new Vector3(width / 2f - 0.5f, 1f, start));
+        module.ejectionStartPos = Point(parent, "Ejection Start", new Vector3(0f, EjectionHeight, start));
+        module.ejectionEndPos = Point(parent, "Ejection End", new Vector3(0f, EjectionHeight, endZ - EjectionEndShort));
+        module.mostLeftPoint = Point(parent, "Most Left", new Vector3(-width / 2f + EjectionSideMargin, EjectionHeight, start));
+        module.mostRightPoint = Point(parent, "Most Right", new Vector3(width / 2f - EjectionSideMargin, EjectionHeight, start));
         // Past the wall: a floor for the bricks to land on, closed by the walls above.
         Floor(Box(parent, "Beyond Floor", new Vector3(0f, -FloorThickness / 2f, endZ + WallDepth / 2f), new Vector3(entry.Width, FloorThickness, WallDepth), _materials.Ground));
-        WallSolid(Box(parent, "Back Wall", new Vector3(0f, 2f, endZ + WallDepth), new Vector3(entry.Width, 4f, 0.3f), _theme.Trim));
+        WallSolid(Box(parent, "Back Wall", new Vector3(0f, BackWallHeight / 2f, endZ + WallDepth), new Vector3(entry.Width, BackWallHeight, BackWallThickness), _theme.Trim));
 
-        var wall = Point(parent, "End Level Wall", new Vector3(0f, 0f, endZ + 0.4f));
-        for (var row = 0; row < 4; row++)
+        var wall = Point(parent, "End Level Wall", new Vector3(0f, 0f, endZ + EndWallAhead));
+        for (var row = 0; row < BrickRows; row++)
         {
-            for (var col = 0; col < 5; col++)
+            for (var col = 0; col < BrickColumns; col++)
             {
-                var brick = WallSolid(Box(wall, "Wall Brick", new Vector3((col - 2f) * 1.0f + (row % 2) * 0.25f, 0.4f + row * 0.8f, 0f), new Vector3(0.95f, 0.75f, 0.6f), _theme.Accent(row + col)));
+                var brick = WallSolid(Box(wall, "Wall Brick", new Vector3((col - BrickCentreColumn) * BrickPitch + (row % 2) * BrickStagger, BrickFirstHeight + row * BrickRowHeight, 0f), BrickSize, _theme.Accent(row + col)));
                 brick.AddComponent<Rigidbody>(r =>
                 {
                     r.IsKinematic = true;
                     r.UseGravity = false;
-                    r.Mass = 8f;
+                    r.Mass = BrickMass;
                 });
             }
         }
         wall.SceneObject.AddComponent<EndLevelWall>();
-        module.confettisFX = Point(parent, "Confettis", new Vector3(0f, 3f, endZ - 1f)).SceneObject;
+        module.confettisFX = Point(parent, "Confettis", new Vector3(0f, ConfettiHeight, endZ - ConfettiShort)).SceneObject;
         module.confettisFX.AddComponent<ParticleSystem>(Confetti);
         module.confettisFX.SetActive(false);
 
-        var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - 1.5f);
+        var final = entry.FinalVictim is { } f ? V(f.Position) : new Vector3(0f, 0f, start - FinalVictimShort);
         var platform = Point(parent, "ELF Platform", final);
         // The final victim stands on the platform: solid, as a box around the disc.
-        Floor(Part(platform, "Platform", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f), Color.FromHex("#FFD23F")));
+        Floor(Part(platform, "Platform", LowPolyMeshes.Cylinder, PlatformAt, PlatformSize, Color.FromHex("#FFD23F")));
         module.elfPlatform = platform;
         // Beside the platform, not under it: the victim stands while the platform waits below.
-        module.finalVictimPoint = Point(parent, "Final Victim Point", final + new Vector3(0f, 0.2f, 0f), entry.FinalVictim?.Yaw ?? 180f);
+        module.finalVictimPoint = Point(parent, "Final Victim Point", final + new Vector3(0f, FinalVictimRaise, 0f), entry.FinalVictim?.Yaw ?? 180f);
         module.endLevelCamRef = EndLevelFeatureCamController.Reference;
     }
 
@@ -145,21 +196,21 @@ public sealed partial class ModuleBuilder
 
     void Pinata(PinataLevelModule module, Transform parent, float length)
     {
-        var hang = new Vector3(0f, 2.1f, length * 0.65f);
+        var hang = new Vector3(0f, PinataHangHeight, length * PinataHangShare);
         var point = Point(parent, "Pinata Point", hang);
         module.pinataPoint = point;
         var stripes = new[] { Color.FromHex("#FF5FA2"), Color.FromHex("#FFD23F"), Color.FromHex("#3EC1D3"), Color.FromHex("#8BD346") };
-        Part(point, "Pinata Body", LowPolyMeshes.Sphere, Vector3.Zero, new Vector3(1.3f, 1.0f, 1.7f), stripes[0]);
+        Part(point, "Pinata Body", LowPolyMeshes.Sphere, Vector3.Zero, PinataBodySize, stripes[0]);
         // The pieces, in the order they share the reward; the tail hangs on the two back legs.
         var pieces = new List<PinataPiece>();
-        for (var i = 0; i < 3; i++)
-            pieces.Add(PinataPart(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, -0.45f + i * 0.45f), new Vector3(1.32f, 0.18f, 1.02f), stripes[1 + i], i == 2 ? 15f : 10f, new Vector3(90f, 0f, 0f)));
-        pieces.Add(PinataPart(point, "Pinata Head", LowPolyMeshes.Sphere, new Vector3(0f, 0.55f, -0.85f), new Vector3(0.7f, 0.7f, 0.8f), stripes[1], 15f));
+        for (var i = 0; i < PinataStripes; i++)
+            pieces.Add(PinataPart(point, "Pinata Stripe", LowPolyMeshes.Cylinder, new Vector3(0f, 0f, StripeFirst + i * StripeSpacing), StripeSize, stripes[1 + i], i == 2 ? 15f : 10f, LyingDown));
+        pieces.Add(PinataPart(point, "Pinata Head", LowPolyMeshes.Sphere, PinataHeadAt, PinataHeadSize, stripes[1], 15f));
         var legs = new List<PinataPiece>();
-        foreach (var (x, z) in new[] { (-0.35f, -0.5f), (0.35f, -0.5f), (-0.35f, 0.5f), (0.35f, 0.5f) })
-            legs.Add(PinataPart(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, -0.65f, z), new Vector3(0.25f, 0.6f, 0.25f), stripes[2], 10f));
+        foreach (var (x, z) in PinataLegs)
+            legs.Add(PinataPart(point, "Pinata Leg", LowPolyMeshes.Cylinder, new Vector3(x, PinataLegHeight, z), PinataLegSize, stripes[2], 10f));
         pieces.AddRange(legs);
-        var tail = PinataPart(point, "Pinata Tail", LowPolyMeshes.Cylinder, new Vector3(0f, 0.1f, 0.95f), new Vector3(0.18f, 0.5f, 0.18f), stripes[3], 10f, new Vector3(-60f, 0f, 0f));
+        var tail = PinataPart(point, "Pinata Tail", LowPolyMeshes.Cylinder, PinataTailAt, PinataTailSize, stripes[3], 10f, PinataTailTilt);
         tail.dependencies = [legs[2], legs[3]];
         pieces.Add(tail);
         // Each piece's spout opens when the piece before it comes off: the coins trickle while it is beaten.
@@ -175,22 +226,22 @@ public sealed partial class ModuleBuilder
             });
         }
         var hairs = new List<SceneObject>();
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < FurTufts; i++)
         {
-            var angle = i * MathF.PI * 2f / 7f;
-            var z = i < 7 ? -0.3f : 0.3f;
-            var at = new Vector3(MathF.Cos(angle) * 0.66f, MathF.Sin(angle) * 0.5f, z + (i % 2) * 0.15f);
-            hairs.Add(Part(point, "Fur Tuft", LowPolyMeshes.Sphere, at, new Vector3(0.22f, 0.22f, 0.22f), stripes[i % 4] * 1.1f));
+            var angle = i * MathF.PI * 2f / TuftsPerRing;
+            var z = i < TuftsPerRing ? -TuftRingZ : TuftRingZ;
+            var at = new Vector3(MathF.Cos(angle) * TuftRingX, MathF.Sin(angle) * TuftRingY, z + (i % 2) * TuftStagger);
+            hairs.Add(Part(point, "Fur Tuft", LowPolyMeshes.Sphere, at, TuftSize, stripes[i % 4] * TuftShade));
         }
-        var top = _theme.HasCeiling ? _theme.WallHeight : 4.5f;
-        Box(point, "Rope", new Vector3(0f, (top - hang.Y) / 2f + 0.4f, 0f), new Vector3(0.05f, top - hang.Y - 0.5f, 0.05f), Color.FromHex("#C9A36B"));
+        var top = _theme.HasCeiling ? _theme.WallHeight : PinataBeamHeight;
+        Box(point, "Rope", new Vector3(0f, (top - hang.Y) / 2f + RopeRaise, 0f), new Vector3(RopeThickness, top - hang.Y - RopeShort, RopeThickness), Color.FromHex("#C9A36B"));
         if (!_theme.HasCeiling)
-            Box(parent, "Pinata Beam", new Vector3(0f, top, hang.Z), new Vector3(6f, 0.25f, 0.25f), _theme.Trim);
+            Box(parent, "Pinata Beam", new Vector3(0f, top, hang.Z), PinataBeamSize, _theme.Trim);
         module.pinata = point.SceneObject.AddComponent<Pinata>(p =>
         {
             p.slapPoint = point;
             p.hairs = hairs.ToArray();
-            p.ropeLength = MathF.Max(0.5f, top - hang.Y);
+            p.ropeLength = MathF.Max(ShortestPinataRope, top - hang.Y);
         });
     }
 

@@ -92,22 +92,22 @@ public static class GameScreens
     {
         var canvas = Screen(runtime, "InGame Canvas", 5);
         var root = canvas.Transform;
-        var level = UiFactory.Label(root, "LevelText", "Level 1", 76f);
+        var level = UiFactory.Label(root, "LevelText", "Level 1", InGameHudLayout.LevelTextSize);
         level.Alignment = TextAlignment.Left;
-        level.Rect.Place(Vector2.Zero, new Vector2(460f, 110f), new Vector2(Margin, 80f));
+        level.Rect.Place(Vector2.Zero, InGameHudLayout.LevelSize, new Vector2(Margin, InGameHudLayout.LevelTop));
 
         var barHolder = UiFactory.Element(root, "ScoreBarHolder");
-        barHolder.Place(new Vector2(0.5f, 0f), new Vector2(760f, 84f), new Vector2(0f, 230f));
-        var anticipated = UiFactory.Bar(barHolder.Transform, "ScoreBarBG", new Vector2(760f, 84f), Color.FromHex("#FFE7A0"), 0f);
+        barHolder.Place(new Vector2(0.5f, 0f), InGameHudLayout.ScoreBarSize, InGameHudLayout.ScoreBarPosition);
+        var anticipated = UiFactory.Bar(barHolder.Transform, "ScoreBarBG", InGameHudLayout.ScoreBarSize, Color.FromHex("#FFE7A0"), 0f);
         var track = anticipated.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
         track.Stretch();
-        var fill = UiFactory.Image(track.Transform, "Fill", UiStyle.Gold, ImageKind.Rounded, 34f);
-        fill.Rect.Stretch(8f, 8f, 8f, 8f);
+        var fill = UiFactory.Image(track.Transform, "Fill", UiStyle.Gold, ImageKind.Rounded, InGameHudLayout.ScoreFillRadius);
+        fill.Rect.Stretch(InGameHudLayout.ScoreFillInset, InGameHudLayout.ScoreFillInset, InGameHudLayout.ScoreFillInset, InGameHudLayout.ScoreFillInset);
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var star = UiFactory.SpriteImage(barHolder.Transform, "Star", UiIcons.Star);
-        star.Rect.Place(new Vector2(1f, 0.5f), new Vector2(130f, 130f), new Vector2(50f, 0f));
+        star.Rect.Place(new Vector2(1f, 0.5f), InGameHudLayout.StarSize, InGameHudLayout.StarPosition);
         var bar = barHolder.SceneObject.AddComponent<ScoreBar>(b =>
         {
             b.fillImage = fill;
@@ -117,13 +117,13 @@ public static class GameScreens
         });
 
         var comboHolder = UiFactory.Element(root, "Combo");
-        comboHolder.Place(new Vector2(1f, 0.5f), new Vector2(260f, 200f), new Vector2(-70f, -300f));
+        comboHolder.Place(new Vector2(1f, 0.5f), InGameHudLayout.ComboSize, InGameHudLayout.ComboPosition);
         var comboNumberParent = UiFactory.Element(comboHolder.Transform, "NumberParent");
         comboNumberParent.Stretch();
-        var comboNumber = UiFactory.Label(comboNumberParent.Transform, "Number", "1", 120f, UiStyle.Gold);
-        comboNumber.Rect.Stretch(0f, 0f, 0f, 60f);
-        var comboLabel = UiFactory.Label(comboHolder.Transform, "HitsLabel", "HITS", 56f);
-        comboLabel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(260f, 70f), new Vector2(0f, -20f));
+        var comboNumber = UiFactory.Label(comboNumberParent.Transform, "Number", "1", InGameHudLayout.ComboNumberSize, UiStyle.Gold);
+        comboNumber.Rect.Stretch(0f, 0f, 0f, InGameHudLayout.ComboNumberBottomInset);
+        var comboLabel = UiFactory.Label(comboHolder.Transform, "HitsLabel", "HITS", InGameHudLayout.HitsTextSize);
+        comboLabel.Rect.Place(new Vector2(0.5f, 1f), InGameHudLayout.HitsSize, InGameHudLayout.HitsPosition);
         var combo = comboHolder.SceneObject.AddComponent<ComboSystem>(c =>
         {
             c.hitsParent = comboHolder.Transform;
@@ -137,17 +137,17 @@ public static class GameScreens
             ];
         });
 
-        var module = UiFactory.Label(root, "CurrentModule", "", 36f);
-        module.Rect.Place(new Vector2(0f, 1f), new Vector2(900f, 60f), new Vector2(Margin, -40f));
+        var module = UiFactory.Label(root, "CurrentModule", "", InGameHudLayout.ModuleTextSize);
+        module.Rect.Place(new Vector2(0f, 1f), InGameHudLayout.ModuleSize, new Vector2(Margin, InGameHudLayout.ModuleBottom));
         module.Alignment = TextAlignment.Left;
 
         var handHolder = UiFactory.Element(root, "UiHand");
-        handHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 150f));
+        handHolder.Place(new Vector2(0.5f, 0.5f), InGameHudLayout.HandSize);
         var release = UiFactory.SpriteImage(handHolder.Transform, "Release", UiIcons.Hand);
         release.Rect.Stretch();
         var hold = UiFactory.SpriteImage(handHolder.Transform, "Hold", UiIcons.Circle);
-        hold.Rect.Stretch(25f, 25f, 25f, 25f);
-        hold.Color = Color.White.WithAlpha(0.8f);
+        hold.Rect.Stretch(InGameHudLayout.HoldInset, InGameHudLayout.HoldInset, InGameHudLayout.HoldInset, InGameHudLayout.HoldInset);
+        hold.Color = Color.White.WithAlpha(InGameHudLayout.HoldOpacity);
 
         var inGame = canvas.SceneObject.AddComponent<InGameCanvas>(c =>
         {

@@ -15,6 +15,16 @@ public sealed class SaveStatusBanner : Component
 
     const int SortingOrder = 110;
 
+    // In canvas units: under the level label and the score bar, above the play.
+    static readonly Vector2 PillSize = new(760f, 72f);
+    static readonly Vector2 PillPosition = new(0f, 400f);
+    const float PillRadius = 30f;
+    const float PillOutline = 4f;
+    const float MessageSize = 44f;
+    const float MessageInsetX = 16f;
+    const float MessageInsetTop = 6f;
+    const float MessageInsetBottom = 8f;
+
     /// <summary>The line shown while saving fails.</summary>
     public SceneObject? banner;
 
@@ -22,14 +32,13 @@ public sealed class SaveStatusBanner : Component
     {
         // Above every screen, the transition cover included: the warning holds whatever the game is showing.
         var canvas = UiFactory.CreateCanvas(runtime, "Save Status Canvas", SortingOrder);
-        var pill = UiFactory.Image(canvas.Transform, "SaveFailing", UiStyle.Bad, ImageKind.Rounded, 30f);
-        // Under the level label and the score bar, above the play.
-        pill.Rect.Place(new Vector2(0.5f, 0f), new Vector2(760f, 72f), new Vector2(0f, 400f));
+        var pill = UiFactory.Image(canvas.Transform, "SaveFailing", UiStyle.Bad, ImageKind.Rounded, PillRadius);
+        pill.Rect.Place(new Vector2(0.5f, 0f), PillSize, PillPosition);
         pill.RaycastTarget = false;
         pill.OutlineColor = UiStyle.TextOutline;
-        pill.OutlineWidth = 4f;
-        var label = UiFactory.Label(pill.Transform, "Message", Message, 44f);
-        label.Rect.Stretch(16f, 6f, 16f, 8f);
+        pill.OutlineWidth = PillOutline;
+        var label = UiFactory.Label(pill.Transform, "Message", Message, MessageSize);
+        label.Rect.Stretch(MessageInsetX, MessageInsetTop, MessageInsetX, MessageInsetBottom);
         pill.SceneObject.SetActive(false);
         return canvas.SceneObject.AddComponent<SaveStatusBanner>(b => b.banner = pill.SceneObject);
     }

@@ -110,8 +110,9 @@ public static class UpgradePanel
             fill.RaycastTarget = false;
         }
 
-        var enough = PriceTag(face.Transform, "EnoughMoneyVisu", Color.White, out var enoughPrice);
-        var notEnough = PriceTag(face.Transform, "NotEnoughMoneyVisu", Color.FromHex("#FF8A94"), out var notEnoughPrice);
+        var enough = PriceTag(face.Transform, "EnoughMoneyVisu", Color.White, UiIcons.Coin, out var enoughPrice);
+        // Too few coins is told by a padlock in the coin's place as well as by the greyed card and the price's colour.
+        var notEnough = PriceTag(face.Transform, "NotEnoughMoneyVisu", Color.FromHex("#FF8A94"), UiIcons.Lock, out var notEnoughPrice);
         var max = UiFactory.Label(face.Transform, "MaxLevelVisu", "MAX", 72f, UiStyle.Gold);
         max.Rect.Place(new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(222f, -10f));
 
@@ -150,12 +151,12 @@ public static class UpgradePanel
         return upgrade;
     }
 
-    static Platform.Scenes.SceneObject PriceTag(Platform.Scenes.Transform parent, string name, Color textColor, out Text price)
+    static Platform.Scenes.SceneObject PriceTag(Platform.Scenes.Transform parent, string name, Color textColor, Sprite icon, out Text price)
     {
         var pill = UiFactory.Image(parent, name, PricePill, ImageKind.Rounded, 36f);
         pill.Rect.Place(new Vector2(0f, 1f), new Vector2(300f, 76f), new Vector2(222f, -12f));
         pill.RaycastTarget = false;
-        var coin = UiFactory.SpriteImage(pill.Transform, "Coin", UiIcons.Coin);
+        var coin = UiFactory.SpriteImage(pill.Transform, "Coin", icon);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(86f, 86f), new Vector2(20f, 0f));
         price = UiFactory.Label(pill.Transform, "Price", "0", 58f, textColor);
         price.Rect.Stretch(80f, 4f, 18f, 8f);

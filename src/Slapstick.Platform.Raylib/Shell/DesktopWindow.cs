@@ -61,17 +61,14 @@ internal static class DesktopWindow
         return false;
     }
 
-    /// <summary>The game's icon, drawn rather than shipped: an open orange hand in a dark circle.</summary>
+    /// <summary>The game's icon (see <see cref="WindowIcon"/>), painted pixel by pixel at start.</summary>
     public static void SetIcon()
     {
-        const int size = 64;
+        const int size = WindowIcon.Size;
         var image = Rl.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        Rl.ImageDrawCircle(ref image, size / 2, size / 2, size / 2 - 1, new Color(30, 30, 48, 255));
-        var skin = new Color(255, 170, 90, 255);
-        Rl.ImageDrawCircle(ref image, 32, 38, 15, skin);
-        for (var finger = 0; finger < 4; finger++)
-            Rl.ImageDrawRectangle(ref image, 19 + finger * 7, 12 + Math.Abs(finger - 1) * 3, 6, 22, skin);
-        Rl.ImageDrawRectangle(ref image, 10, 30, 14, 7, skin);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                Rl.ImageDrawPixel(ref image, x, y, Immediate.ToRaylib(WindowIcon.Pixel(x, y)));
         Rl.SetWindowIcon(image);
         Rl.UnloadImage(image);
     }

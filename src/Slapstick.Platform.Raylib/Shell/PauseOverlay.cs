@@ -13,6 +13,25 @@ namespace Slapstick.Platform.Raylib.Shell;
 /// </summary>
 internal sealed class PauseOverlay
 {
+    // The screens' layout, in pixels of a game view 960 high (scaled to the view's height), or shares of its width.
+    const float ReferenceHeight = 960f;
+    const float PanelWidthShare = 0.86f;
+    const float PanelRoundness = 0.06f;
+    const float ButtonRoundness = 0.25f;
+    const int PanelSegments = 8;
+    const int ButtonSegments = 6;
+    const float PaddingPixels = 24f;
+    const int TitlePixels = 40;
+    const int EntryPixels = 24;
+    const int HintPixels = 18;
+    const int SmallestTitle = 12;
+    const int SmallestText = 10;
+    const float ButtonPixels = 52f;
+    const float GapPixels = 12f;
+    // The hovered entry's outline: an eighth of the padding, never thinner than this.
+    const float OutlineShareOfPadding = 1f / 8f;
+    const float ThinnestOutline = 2f;
+
     int _pressed = -1;
 
     public void Update(PauseMenu menu, PixelRect view)
@@ -41,7 +60,7 @@ internal sealed class PauseOverlay
             return;
         Rl.DrawRectangle(view.X, view.Y, view.Width, view.Height, Immediate.ToRaylib(PauseMenuColors.Dim));
         var layout = Layout.Of(menu, view);
-        Rl.DrawRectangleRounded(layout.Panel, 0.06f, 8, Immediate.ToRaylib(PauseMenuColors.Panel));
+        Rl.DrawRectangleRounded(layout.Panel, PanelRoundness, PanelSegments, Immediate.ToRaylib(PauseMenuColors.Panel));
         CenteredText(menu.Title, layout.Panel.X + layout.Panel.Width / 2, layout.Panel.Y + layout.Padding, layout.TitleSize, PauseMenuColors.Title);
         var hovered = HitTest(menu, view, Rl.GetMousePosition());
         for (var i = 0; i < menu.ItemCount; i++)
@@ -49,7 +68,10 @@ internal sealed class PauseOverlay
             var button = layout.Button(i);
             var label = menu.ItemLabel(i);
             var fill = IsDanger(menu, label) ? PauseMenuColors.DangerButton : i == hovered ? PauseMenuColors.ButtonHover : PauseMenuColors.Button;
-            Rl.DrawRectangleRounded(button, 0.25f, 6, Immediate.ToRaylib(fill));
+            Rl.DrawRectangleRounded(button, ButtonRoundness, ButtonSegments, Immediate.ToRaylib(fill));
+            // The entry under the pointer is outlined as well as lighter, so it is found without telling shades apart.
+            if (i == hovered)
+                Rl.DrawRectangleRoundedLinesEx(button, ButtonRoundness, ButtonSegments, Math.Max(ThinnestOutline, layout.Padding * OutlineShareOfPadding), Immediate.ToRaylib(PauseMenuColors.Title));
             CenteredText(label, button.X + button.Width / 2, button.Y + (button.Height - layout.TextSize) / 2, layout.TextSize, PauseMenuColors.Text);
         }
         CenteredText("Escape: back", layout.Panel.X + layout.Panel.Width / 2, layout.Panel.Y + layout.Panel.Height - layout.Padding - layout.HintSize,
@@ -82,16 +104,16 @@ internal sealed class PauseOverlay
 
         public static Layout Of(PauseMenu menu, PixelRect view)
         {
-            var unit = view.Height / 960f;
-            var padding = 24f * unit;
-            var titleSize = Math.Max(12, (int)(40 * unit));
-            var textSize = Math.Max(10, (int)(24 * unit));
-            var hintSize = Math.Max(10, (int)(18 * unit));
-            var buttonHeight = 52f * unit;
-            var gap = 12f * unit;
+            var unit = view.Height / ReferenceHeight;
+            var padding = PaddingPixels * unit;
+            var titleSize = Math.Max(SmallestTitle, (int)(TitlePixels * unit));
+            var textSize = Math.Max(SmallestText, (int)(EntryPixels * unit));
+            var hintSize = Math.Max(SmallestText, (int)(HintPixels * unit));
+            var buttonHeight = ButtonPixels * unit;
+            var gap = GapPixels * unit;
             var count = menu.ItemCount;
             var height = padding * 3 + titleSize + count * buttonHeight + Math.Max(0, count - 1) * gap + padding + hintSize + padding;
-            var width = view.Width * 0.86f;
+            var width = view.Width * PanelWidthShare;
             var panel = new Rectangle(view.X + (view.Width - width) / 2, view.Y + (view.Height - height) / 2, width, height);
             return new Layout(panel, padding, titleSize, textSize, hintSize, buttonHeight, gap, panel.Y + padding * 3 + titleSize);
         }

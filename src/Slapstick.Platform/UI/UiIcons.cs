@@ -5,7 +5,8 @@ namespace Slapstick.Platform.UI;
 
 /// <summary>
 /// Icons painted in code into one shared atlas: "Coin" (gold with a rim and a shine), "Star", "Heart",
-/// "Check", "Circle" (a soft white disc for particles and dots) and "Hand" (an open palm).
+/// "Check", "Circle" (a soft white disc for particles and dots), "Hand" (an open palm) and "Lock" (a padlock,
+/// for what cannot be had yet, so that is not told by a greyed colour alone).
 /// </summary>
 public static class UiIcons
 {
@@ -20,6 +21,7 @@ public static class UiIcons
     public static Sprite Check => Atlas.Get("Check");
     public static Sprite Circle => Atlas.Get("Circle");
     public static Sprite Hand => Atlas.Get("Hand");
+    public static Sprite Lock => Atlas.Get("Lock");
 
     static readonly Color Gold = Color.FromHex("#FFC83A");
     static readonly Color GoldDark = Color.FromHex("#D98A12");
@@ -27,7 +29,7 @@ public static class UiIcons
 
     static SpriteAtlas Build()
     {
-        var atlas = new SpriteAtlas("Icons", Cell * 3, Cell * 2);
+        var atlas = new SpriteAtlas("Icons", Cell * 4, Cell * 2);
         Add(atlas, "Coin", 0, 0, CoinShade);
         Add(atlas, "Star", 1, 0, (u, v) => Fill(StarDistance(u, v), Color.FromHex("#FFE14D"), Color.FromHex("#B86E00")));
         Add(atlas, "Heart", 2, 0, (u, v) => Fill(HeartDistance(u, v), Color.FromHex("#FF4D5E"), Color.FromHex("#8A1020")));
@@ -38,6 +40,7 @@ public static class UiIcons
             return Color.White.WithAlpha(Smooth(0.5f, 0.44f, d));
         });
         Add(atlas, "Hand", 2, 1, (u, v) => Fill(HandDistance(u, v), Color.FromHex("#FFD2B0"), Color.FromHex("#9A5A3A")));
+        Add(atlas, "Lock", 3, 0, (u, v) => Fill(LockDistance(u, v), Color.FromHex("#E4E1F0"), Color.FromHex("#2E2A44")));
         return atlas;
     }
 
@@ -125,6 +128,21 @@ public static class UiIcons
             d = MathF.Min(d, SegmentDistance(p, new Vector2(xs[i], 0.6f), new Vector2(xs[i], tops[i])) - 0.055f);
         d = MathF.Min(d, SegmentDistance(p, new Vector2(0.36f, 0.7f), new Vector2(0.16f, 0.5f)) - 0.055f);
         return d;
+    }
+
+    static float LockDistance(float u, float v)
+    {
+        // A rounded body under a shackle: a half ring whose legs reach down into the body.
+        var p = new Vector2(u, v);
+        var q = Vector2.Abs(p - new Vector2(0.5f, 0.66f)) - new Vector2(0.24f, 0.18f);
+        var body = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - 0.04f;
+        var centre = new Vector2(0.5f, 0.4f);
+        const float radius = 0.15f;
+        var shackle = p.Y < centre.Y
+            ? MathF.Abs(Vector2.Distance(p, centre) - radius)
+            : MathF.Min(SegmentDistance(p, centre - new Vector2(radius, 0f), new Vector2(0.5f - radius, 0.55f)),
+                SegmentDistance(p, centre + new Vector2(radius, 0f), new Vector2(0.5f + radius, 0.55f)));
+        return MathF.Min(body, shackle - 0.05f);
     }
 
     static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)

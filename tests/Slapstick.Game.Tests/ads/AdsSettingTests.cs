@@ -32,4 +32,26 @@ public class AdsSettingTests
         Assert.True(AdsSetting.IsOff(SettingsStore.Open(path)));
         Assert.False(AdsSettingSwitch.Build(menu.Transform, SettingsStore.Open(path)).IsOn);
     }
+
+    [Fact]
+    public void The_switch_says_on_or_off_in_words_beside_it_not_only_by_its_colour()
+    {
+        using var runtime = new GameRuntime(seed: 1, SettingsStore.InMemory());
+        var menu = UiFactory.CreateCanvas(runtime, "Menu");
+        var toggle = AdsSettingSwitch.Build(menu.Transform, runtime.Settings);
+        var label = toggle.Transform.Parent!.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        Assert.Equal("Ads: ON", label.Content);
+        toggle.IsOn = false;
+        Assert.Equal("Ads: OFF", label.Content);
+        toggle.IsOn = true;
+        Assert.Equal("Ads: ON", label.Content);
+        Assert.Equal("Ads: OFF", AdsSettingSwitch.Build(menu.Transform, OffSettings()).Transform.Parent!.SceneObject.GetComponentInChildren<Text>()!.Content);
+    }
+
+    static SettingsStore OffSettings()
+    {
+        var settings = SettingsStore.InMemory();
+        AdsSetting.Set(settings, off: true);
+        return settings;
+    }
 }

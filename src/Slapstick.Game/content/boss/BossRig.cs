@@ -23,6 +23,41 @@ public static class BossRig
     static readonly Color SpotColor = Color.FromHex("#FF3B3B");
     static readonly Color Bruise = Color.FromHex("#4B2A5E");
 
+    // The boss's layout, metres in each bone's frame before the boss's scale, unless said otherwise.
+    static readonly Vector3 BeltAt = new(0f, 0.09f, 0f), BeltSize = new(0.46f, 0.09f, 0.31f);
+    static readonly Vector3 BeltPlateAt = new(0f, 0.09f, 0.16f), BeltPlateSize = new(0.16f, 0.11f, 0.03f);
+    static readonly Vector3 HeadbandAt = new(0f, 0.17f, 0f), HeadbandSize = new(0.52f, 0.05f, 0.5f);
+    const float HeadbandShade = 0.9f;
+    static readonly Vector3 HeadCentreAt = new(0f, 0.05f, 0f);
+    // The life bar floats this far over the head's bind height (scaled), metres.
+    const float LifeBarAboveHead = 0.75f;
+    static readonly Vector3 BodyColliderSize = new(0.6f, 1.9f, 0.45f);
+    const float BodyColliderCentre = 0.95f;
+    const float EyeApart = 0.095f, EyeHeight = 0.03f, EyeForward = 0.2f;
+    static readonly Vector3 BlackEyeAt = new(0f, 0f, -0.01f), BlackEyeSize = new(0.16f, 0.17f, 0.08f);
+    static readonly Vector3 EyelidAt = new(0f, 0f, 0.02f), EyelidSize = new(0.16f, 0.18f, 0.09f);
+    static readonly Vector3 NoseAt = new(0f, -0.05f, 0.25f), JawAt = new(0f, -0.14f, 0.2f);
+    static readonly Vector3 ChinSize = new(0.16f, 0.05f, 0.05f);
+    const float StarsHeight = 0.42f;
+    const int Stars = 5;
+    const float StarsRadius = 0.3f, StarSize = 0.09f;
+    // The aim spots sit just out of the face, where the aim is scored: (name, x, y) at SpotForward.
+    static readonly (string Name, float X, float Y)[] Spots =
+        [("Forehead", 0f, 0.14f), ("Left Cheek", -0.13f, -0.05f), ("Right Cheek", 0.13f, -0.05f), ("Nose", 0f, -0.02f), ("Chin", 0f, -0.15f)];
+    const float SpotForward = 0.27f;
+    static readonly Vector3 SpotRingSize = new(0.1f, 1f, 0.1f), SpotBullSize = new(0.04f, 1f, 0.04f);
+    static readonly Vector3 SpotBullAt = new(0f, 0f, 0.005f);
+    static readonly Vector3 FacingForward = new(90f, 0f, 0f);
+    const float HeadRadius = 0.26f;
+
+    // The life bar's world canvas, in its own units.
+    static readonly Vector2 LifeCanvasSize = new(300f, 90f);
+    static readonly Vector2 LifeBarSize = new(300f, 46f);
+    const float LifeTextSize = 34f;
+    const int DamageNumbers = 4;
+    const float DamageTextSize = 44f;
+    static readonly Vector2 DamageNumberSize = new(160f, 60f);
+
     public static KOV_Boss Build(Transform parent, string chapter)
     {
         var runtime = parent.SceneObject.Runtime;
@@ -34,12 +69,12 @@ public static class BossRig
         var outfit = BossLooks.OutfitOf(chapter);
         BossBody.Build(body.Transform, bones, outfit);
         Transform B(HumanoidBone b) => bones[(int)b];
-        Part(B(HumanoidBone.Hips), "Belt", LowPolyMeshes.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.46f, 0.09f, 0.31f), BossLooks.BeltOf(chapter));
-        Box(B(HumanoidBone.Hips), "Belt Plate", new Vector3(0f, 0.09f, 0.16f), new Vector3(0.16f, 0.11f, 0.03f), Color.FromHex("#FFE98A"));
-        Box(B(HumanoidBone.Head), "Headband", new Vector3(0f, 0.17f, 0f), new Vector3(0.52f, 0.05f, 0.5f), BossLooks.BeltOf(chapter) * 0.9f);
+        Part(B(HumanoidBone.Hips), "Belt", LowPolyMeshes.Cylinder, BeltAt, BeltSize, BossLooks.BeltOf(chapter));
+        Box(B(HumanoidBone.Hips), "Belt Plate", BeltPlateAt, BeltPlateSize, Color.FromHex("#FFE98A"));
+        Box(B(HumanoidBone.Head), "Headband", HeadbandAt, HeadbandSize, BossLooks.BeltOf(chapter) * HeadbandShade);
 
         var head = B(HumanoidBone.Head);
-        var headCentre = Point(head, "Head Centre", new Vector3(0f, 0.05f, 0f));
+        var headCentre = Point(head, "Head Centre", HeadCentreAt);
         var controller = BuildHead(headCentre);
 
         var ae = root.AddComponent<KOV_BossAE>();
@@ -54,7 +89,7 @@ public static class BossRig
             a.body = body.Transform;
             a.events = ae;
         });
-        var bar = BuildLifeBar(root.Transform, HumanoidRig.BindPosition(HumanoidBone.Head).Y * Scale + 0.75f);
+        var bar = BuildLifeBar(root.Transform, HumanoidRig.BindPosition(HumanoidBone.Head).Y * Scale + LifeBarAboveHead);
 
         var ragdoll = root.AddComponent<Rigidbody>(r =>
         {
@@ -64,8 +99,8 @@ public static class BossRig
         });
         root.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(0.6f, 1.9f, 0.45f) * Scale;
-            c.Center = new Vector3(0f, 0.95f * Scale, 0f);
+            c.Size = BodyColliderSize * Scale;
+            c.Center = new Vector3(0f, BodyColliderCentre * Scale, 0f);
         });
         var boss = root.AddComponent<KOV_Boss>(b =>
         {
@@ -87,9 +122,9 @@ public static class BossRig
         foreach (var side in new[] { -1f, 1f })
         {
             var eyeObject = runtime.CreateObject(side < 0 ? "Left Eye" : "Right Eye", centre);
-            eyeObject.Transform.LocalPosition = new Vector3(0.095f * side, 0.03f, 0.2f) * Scale;
-            var bruise = Part(eyeObject.Transform, "Black Eye", LowPolyMeshes.Sphere, new Vector3(0f, 0f, -0.01f), new Vector3(0.16f, 0.17f, 0.08f) * Scale, Bruise);
-            var lid = Part(eyeObject.Transform, "Eyelid", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, 0.02f), new Vector3(0.16f, 0.18f, 0.09f) * Scale, Color.FromHex("#E8B892"));
+            eyeObject.Transform.LocalPosition = new Vector3(EyeApart * side, EyeHeight, EyeForward) * Scale;
+            var bruise = Part(eyeObject.Transform, "Black Eye", LowPolyMeshes.Sphere, BlackEyeAt, BlackEyeSize * Scale, Bruise);
+            var lid = Part(eyeObject.Transform, "Eyelid", LowPolyMeshes.SmallSphere, EyelidAt, EyelidSize * Scale, Color.FromHex("#E8B892"));
             eyes.Add(eyeObject.AddComponent<BossEye>(e =>
             {
                 e.blackEye = bruise;
@@ -97,36 +132,36 @@ public static class BossRig
             }));
         }
         var nose = runtime.CreateObject("Nose Reaction", centre);
-        nose.Transform.LocalPosition = new Vector3(0f, -0.05f, 0.25f) * Scale;
+        nose.Transform.LocalPosition = NoseAt * Scale;
         var noseReaction = nose.AddComponent<BossFacePart>();
         var jaw = runtime.CreateObject("Jaw Reaction", centre);
-        jaw.Transform.LocalPosition = new Vector3(0f, -0.14f, 0.2f) * Scale;
-        Box(jaw.Transform, "Chin", Vector3.Zero, new Vector3(0.16f, 0.05f, 0.05f) * Scale, Color.FromHex("#E0A884"));
+        jaw.Transform.LocalPosition = JawAt * Scale;
+        Box(jaw.Transform, "Chin", Vector3.Zero, ChinSize * Scale, Color.FromHex("#E0A884"));
         var jawReaction = jaw.AddComponent<BossFacePart>();
 
         var stars = runtime.CreateObject("Stunned Stars", centre);
-        stars.Transform.LocalPosition = new Vector3(0f, 0.42f * Scale, 0f);
-        for (var i = 0; i < 5; i++)
+        stars.Transform.LocalPosition = new Vector3(0f, StarsHeight * Scale, 0f);
+        for (var i = 0; i < Stars; i++)
         {
-            var angle = i * MathF.PI * 2f / 5f;
-            Part(stars.Transform, "Star", LowPolyMeshes.SmallSphere, new Vector3(MathF.Cos(angle) * 0.3f, 0f, MathF.Sin(angle) * 0.3f), new Vector3(0.09f), Color.FromHex("#FFE14D"));
+            var angle = i * MathF.PI * 2f / Stars;
+            Part(stars.Transform, "Star", LowPolyMeshes.SmallSphere, new Vector3(MathF.Cos(angle) * StarsRadius, 0f, MathF.Sin(angle) * StarsRadius), new Vector3(StarSize), Color.FromHex("#FFE14D"));
         }
         var shockWave = Point(centre, "Shock Wave Point", Vector3.Zero);
         shockWave.LocalScale = Vector3.Zero;
 
-        // The spots sit just out of the face, where the aim is scored: forehead, both cheeks, nose, chin.
-        foreach (var (name, x, y) in new[] { ("Forehead", 0f, 0.14f), ("Left Cheek", -0.13f, -0.05f), ("Right Cheek", 0.13f, -0.05f), ("Nose", 0f, -0.02f), ("Chin", 0f, -0.15f) })
+        // The spots: forehead, both cheeks, nose, chin.
+        foreach (var (name, x, y) in Spots)
         {
             var spot = runtime.CreateObject(name + " Spot", centre);
-            spot.Transform.LocalPosition = new Vector3(x, y, 0.27f) * Scale;
-            Part(spot.Transform, "Ring", LowPolyMeshes.Disc, Vector3.Zero, new Vector3(0.1f, 1f, 0.1f), SpotColor, new Vector3(90f, 0f, 0f));
-            Part(spot.Transform, "Bull", LowPolyMeshes.Disc, new Vector3(0f, 0f, 0.005f), new Vector3(0.04f, 1f, 0.04f), Color.White, new Vector3(90f, 0f, 0f));
+            spot.Transform.LocalPosition = new Vector3(x, y, SpotForward) * Scale;
+            Part(spot.Transform, "Ring", LowPolyMeshes.Disc, Vector3.Zero, SpotRingSize, SpotColor, FacingForward);
+            Part(spot.Transform, "Bull", LowPolyMeshes.Disc, SpotBullAt, SpotBullSize, Color.White, FacingForward);
             spot.AddComponent<SlapTargetSpot>();
         }
 
         return centre.SceneObject.AddComponent<KOV_BossHeadController>(h =>
         {
-            h.headRadius = 0.26f * Scale;
+            h.headRadius = HeadRadius * Scale;
             h.eyes = eyes.ToArray();
             h.reactionModules = [eyes[0], eyes[1], noseReaction, jawReaction];
             h.globalReactionModules = [];
@@ -138,23 +173,23 @@ public static class BossRig
     static BossLifeBar BuildLifeBar(Transform root, float height)
     {
         var runtime = root.SceneObject.Runtime;
-        var canvas = UiFactory.CreateWorldCanvas(runtime, "Boss Life Bar", root.Position, new Vector2(300f, 90f), root);
+        var canvas = UiFactory.CreateWorldCanvas(runtime, "Boss Life Bar", root.Position, LifeCanvasSize, root);
         canvas.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var frame = UiFactory.Element(canvas.Transform, "Bar BG");
-        frame.SizeDelta = new Vector2(300f, 46f);
-        var trailing = UiFactory.Bar(frame.Transform, "Delayed Fill", new Vector2(300f, 46f), Color.FromHex("#FFE0A0"), 1f);
-        var fill = UiFactory.Bar(frame.Transform, "Fill", new Vector2(300f, 46f), Color.FromHex("#FF4D4D"), 1f);
+        frame.SizeDelta = LifeBarSize;
+        var trailing = UiFactory.Bar(frame.Transform, "Delayed Fill", LifeBarSize, Color.FromHex("#FFE0A0"), 1f);
+        var fill = UiFactory.Bar(frame.Transform, "Fill", LifeBarSize, Color.FromHex("#FF4D4D"), 1f);
         // The trailing fill shows through the top bar's track.
         if (fill.Transform.Parent?.SceneObject.GetComponent<Image>() is { } track)
             track.Color = Color.Clear;
-        var text = UiFactory.Label(frame.Transform, "Life", "", 34f, Color.White);
-        text.Rect.SizeDelta = new Vector2(300f, 46f);
-        var numbers = new BossDamageNumber[4];
+        var text = UiFactory.Label(frame.Transform, "Life", "", LifeTextSize, Color.White);
+        text.Rect.SizeDelta = LifeBarSize;
+        var numbers = new BossDamageNumber[DamageNumbers];
         for (var i = 0; i < numbers.Length; i++)
         {
-            var label = UiFactory.Label(canvas.Transform, "Damage", "", 44f, Color.FromHex("#FFE14D"));
-            label.Rect.SizeDelta = new Vector2(160f, 60f);
+            var label = UiFactory.Label(canvas.Transform, "Damage", "", DamageTextSize, Color.FromHex("#FFE14D"));
+            label.Rect.SizeDelta = DamageNumberSize;
             var numberGroup = label.SceneObject.AddComponent<CanvasGroup>();
             numbers[i] = label.SceneObject.AddComponent<BossDamageNumber>(n =>
             {

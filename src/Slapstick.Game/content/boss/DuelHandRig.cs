@@ -24,6 +24,24 @@ public static class DuelHandRig
     /// <summary>Metres the marker is drawn nearer than the head's centre (past the face's front).</summary>
     public const float MarkerLead = 0.5f;
 
+    // The duel's layout, metres in the view's frame (x right, y up, z ahead).
+    const float SwipePlaneAhead = 2f;
+    static readonly Vector3 SwipePlaneSize = new(12f, 12f, 0.02f);
+    static readonly Vector3 FakeArmRootAt = new(0.45f, -0.9f, -0.35f);
+    const float HandRadius = 0.15f;
+    static readonly Vector3 HandTopAt = new(0f, 0.15f, 0f);
+    const float TapPlaneAhead = 2f;
+    // The aim marker: a dark ring, the coloured disc a little in front, a dot in front of that.
+    static readonly Vector3 MarkerRingSize = new(0.13f, 1f, 0.13f), MarkerSize = new(0.1f, 1f, 0.1f);
+    static readonly Vector3 MarkerAt = new(0f, 0f, -0.01f), MarkerDotAt = new(0f, 0f, -0.02f);
+    const float MarkerDotSize = 0.03f;
+    static readonly Vector3 FacingViewer = new(-90f, 0f, 0f);
+    // A forearm: its place for the right arm (x mirrored for the left), the hand's tilt, the sleeve.
+    static readonly Vector3 ArmAt = new(0.24f, -0.34f, 0.62f);
+    const float ArmHandPitch = -20f, ArmHandRoll = -25f;
+    static readonly Vector3 ForearmAt = new(0.06f, -0.22f, -0.2f), ForearmSize = new(0.13f, 0.13f, 0.45f);
+    static readonly Vector3 ForearmTilt = new(-35f, 0f, 0f);
+
     public static KOV_BossPlayer Build(KOV_Player walker)
     {
         var root = walker.SceneObject;
@@ -35,22 +53,22 @@ public static class DuelHandRig
 
         var swipe = runtime.CreateObject("Duel SwipeDetector", camPoint);
         swipe.Layer = GamePhysicsLayers.Player;
-        swipe.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        swipe.Transform.LocalPosition = new Vector3(0f, 0f, SwipePlaneAhead);
         var swipeDetector = swipe.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(12f, 12f, 0.02f);
+            c.Size = SwipePlaneSize;
             c.IsTrigger = true;
         });
 
         var rest = Point(view, "Duel RestHandPoint", PlayerRig.RestLocalPosition);
         rest.LocalRotation = Quat.Euler(PlayerRig.RestLocalEuler);
-        var armRoot = Point(view, "Duel FakeArmRoot", new Vector3(0.45f, -0.9f, -0.35f));
+        var armRoot = Point(view, "Duel FakeArmRoot", FakeArmRootAt);
         var hand = runtime.CreateObject("Duel Hand", camPoint);
         hand.Transform.SetLocalPositionAndRotation(rest.LocalPosition, rest.LocalRotation);
         var handMesh = runtime.CreateObject("Duel HandMesh", hand);
         HandModel.Build(handMesh);
-        var capsule = hand.AddComponent<DuelHandCollider>(c => c.radius = 0.15f);
-        var handTop = Point(hand.Transform, "Hand Top", new Vector3(0f, 0.15f, 0f));
+        var capsule = hand.AddComponent<DuelHandCollider>(c => c.radius = HandRadius);
+        var handTop = Point(hand.Transform, "Hand Top", HandTopAt);
 
         var slapper = runtime.CreateObject("Slapper FPV", camPoint);
         var right = Arm(slapper.Transform, "Right Arm", 1f);
@@ -58,14 +76,14 @@ public static class DuelHandRig
         var rightCollider = right.SceneObject.AddComponent<DuelHandCollider>();
         var leftCollider = left.SceneObject.AddComponent<DuelHandCollider>();
 
-        var holder = Point(view, "Tap Detector Holder", new Vector3(0f, 0f, 2f));
+        var holder = Point(view, "Tap Detector Holder", new Vector3(0f, 0f, TapPlaneAhead));
         var marker = Point(holder, "Slap Aim Point", Vector3.Zero);
         // The aim is scored at the head's depth; the marker is drawn just in front of the face so the head does not hide it.
         var drawn = Point(marker, "Marker Look", new Vector3(0f, 0f, -MarkerLead));
         // Discs face the viewer (their up axis turned towards -Z).
-        Part(drawn, "Marker Ring", LowPolyMeshes.Disc, Vector3.Zero, new Vector3(0.13f, 1f, 0.13f), Color.FromHex("#1D1D28"), new Vector3(-90f, 0f, 0f));
-        Part(drawn, "Marker", LowPolyMeshes.Disc, new Vector3(0f, 0f, -0.01f), new Vector3(0.1f, 1f, 0.1f), MarkerColor, new Vector3(-90f, 0f, 0f));
-        Part(drawn, "Marker Dot", LowPolyMeshes.SmallSphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.03f), Color.FromHex("#1D1D28"));
+        Part(drawn, "Marker Ring", LowPolyMeshes.Disc, Vector3.Zero, MarkerRingSize, Color.FromHex("#1D1D28"), FacingViewer);
+        Part(drawn, "Marker", LowPolyMeshes.Disc, MarkerAt, MarkerSize, MarkerColor, FacingViewer);
+        Part(drawn, "Marker Dot", LowPolyMeshes.SmallSphere, MarkerDotAt, new Vector3(MarkerDotSize), Color.FromHex("#1D1D28"));
 
         var walkerHand = walker.hand?.Parent?.SceneObject;
         var duel = rig.AddComponent<KOV_BossPlayer>(p =>
@@ -101,12 +119,12 @@ public static class DuelHandRig
     // A first-person forearm with its hand, mirrored for the left.
     static Transform Arm(Transform parent, string name, float side)
     {
-        var arm = Point(parent, name, new Vector3(0.24f * side, -0.34f, 0.62f));
+        var arm = Point(parent, name, new Vector3(ArmAt.X * side, ArmAt.Y, ArmAt.Z));
         var handMesh = arm.SceneObject.Runtime.CreateObject(name + " Hand", arm);
         handMesh.Transform.LocalScale = new Vector3(side, 1f, 1f);
-        handMesh.Transform.LocalRotation = Quat.Euler(-20f, 0f, -25f * side);
+        handMesh.Transform.LocalRotation = Quat.Euler(ArmHandPitch, 0f, ArmHandRoll * side);
         HandModel.Build(handMesh);
-        Box(arm, "Forearm", new Vector3(0.06f * side, -0.22f, -0.2f), new Vector3(0.13f, 0.13f, 0.45f), Sleeve, new Vector3(-35f, 0f, 0f));
+        Box(arm, "Forearm", new Vector3(ForearmAt.X * side, ForearmAt.Y, ForearmAt.Z), ForearmSize, Sleeve, ForearmTilt);
         return arm;
     }
 }

@@ -34,6 +34,23 @@ public static class PlayerRig
     public static readonly Vector3 RestLocalPosition = new(0.15f, -0.47f, 0.9f);
     public static readonly Vector3 RestLocalEuler = new(-14f, -10f, -12f);
 
+    // The rig's layout, metres: the body capsule, the swipe surface ahead of the eye, the head's place when dead,
+    // the hand's points in the view's frame (x right, y up, z ahead), its colliders and effects.
+    const float BodyRadius = 0.3f, BodyHeight = 1.8f;
+    static readonly Vector3 DeathHeadAt = new(0.25f, -1.35f, 0.3f), DeathHeadEuler = new(-10f, 20f, 75f);
+    const float SwipePlaneAhead = 3f;
+    static readonly Vector3 SwipePlaneSize = new(12f, 12f, 0.02f);
+    static readonly Vector3 FakeArmRootAt = new(0.45f, -0.9f, -0.35f);
+    static readonly Vector3 PunchReadyAt = new(0.12f, -0.36f, 0.42f), PunchReadyEuler = new(-15f, -5f, 0f);
+    static readonly Vector3 MiddleScreenAt = new(0f, -0.12f, 0.7f), MiddleScreenEuler = new(-5f, 0f, 0f);
+    static readonly Vector3 HandBoxSize = new(0.3f, 0.35f, 0.2f);
+    const float HandCapsuleRadius = 0.15f, HandCapsuleHeight = 0.4f;
+    static readonly Vector3 HandCentreAt = new(0f, 0.05f, 0f);
+    const float TrailStartWidth = 0.06f;
+    static readonly Vector3 HitFlashAt = new(0f, 0.05f, 0.12f);
+    // At full reach the slap's box stretches back towards the viewer, so what stands before the stroke is reached.
+    static readonly Vector3 FarColliderSize = new(1f, 1f, 3f), FarColliderCentre = new(0f, 0f, -1.3f);
+
     public static Template Register(GameRuntime runtime) => runtime.Templates.Register(TemplateName, root => Build(root));
 
     /// <summary>Fills <paramref name="root"/> with the player and returns it.</summary>
@@ -55,11 +72,11 @@ public static class PlayerRig
         var capsuleObject = runtime.CreateObject("Body", root);
         capsuleObject.Tag = "Player";
         capsuleObject.Layer = PlayerLayer;
-        capsuleObject.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        capsuleObject.Transform.LocalPosition = new Vector3(0f, BodyHeight / 2f, 0f);
         capsuleObject.AddComponent<CapsuleCollider>(c =>
         {
-            c.Radius = 0.3f;
-            c.Height = 1.8f;
+            c.Radius = BodyRadius;
+            c.Height = BodyHeight;
             c.IsTrigger = true;
         });
         var capsule = capsuleObject.AddComponent<KOV_PlayerCapsule>();
@@ -70,14 +87,14 @@ public static class PlayerRig
         var head = runtime.CreateObject("Head", bob);
         var camPoint = runtime.CreateObject("camPoint", head);
         var deathPoint = runtime.CreateObject("HeadDeathPoint", bob);
-        deathPoint.Transform.SetLocalPositionAndRotation(new Vector3(0.25f, -1.35f, 0.3f), Quat.Euler(-10f, 20f, 75f));
+        deathPoint.Transform.SetLocalPositionAndRotation(DeathHeadAt, Quat.Euler(DeathHeadEuler));
 
         var swipe = runtime.CreateObject("SwipeDetector", camPoint);
         swipe.Layer = PlayerLayer;
-        swipe.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        swipe.Transform.LocalPosition = new Vector3(0f, 0f, SwipePlaneAhead);
         var swipeDetector = swipe.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(12f, 12f, 0.02f);
+            c.Size = SwipePlaneSize;
             c.IsTrigger = true;
         });
 
@@ -87,9 +104,9 @@ public static class PlayerRig
         var rotationConstraint = rig.AddComponent<RotationConstraint>(c => c.AddSource(camPoint.Transform));
 
         var rest = Point(rig, "RestHandPoint", RestLocalPosition, Quat.Euler(RestLocalEuler));
-        var armRoot = Point(rig, "FakeArmRoot", new Vector3(0.45f, -0.9f, -0.35f), Quaternion.Identity);
-        var punchReady = Point(rig, "PunchReadyPoint", new Vector3(0.12f, -0.36f, 0.42f), Quat.Euler(-15f, -5f, 0f));
-        var middle = Point(rig, "HandMiddleScreenPoint", new Vector3(0f, -0.12f, 0.7f), Quat.Euler(-5f, 0f, 0f));
+        var armRoot = Point(rig, "FakeArmRoot", FakeArmRootAt, Quaternion.Identity);
+        var punchReady = Point(rig, "PunchReadyPoint", PunchReadyAt, Quat.Euler(PunchReadyEuler));
+        var middle = Point(rig, "HandMiddleScreenPoint", MiddleScreenAt, Quat.Euler(MiddleScreenEuler));
 
         var hand = runtime.CreateObject("Hand", rig);
         hand.Layer = PlayerLayer;
@@ -104,18 +121,18 @@ public static class PlayerRig
         var box = hand.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(0.3f, 0.35f, 0.2f);
+            c.Size = HandBoxSize;
         });
         // Solid: with ragdoll hits the hand pushes the body it meets (victims ignore it between strokes and
         // with animated hits, so it passes through them then).
         var handCapsule = hand.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = false;
-            c.Radius = 0.15f;
-            c.Height = 0.4f;
+            c.Radius = HandCapsuleRadius;
+            c.Height = HandCapsuleHeight;
             c.Enabled = false;
         });
-        var handCenter = Point(hand, "HandCenter", new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        var handCenter = Point(hand, "HandCenter", HandCentreAt, Quaternion.Identity);
         var handMesh = runtime.CreateObject("HandMesh", hand);
         var skins = handMesh.AddComponent<SkinsController>(c => c.buildSkin = SkinBuilder.Build);
         skins.BuildDefault();
@@ -126,13 +143,13 @@ public static class PlayerRig
         trailObject.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = 0.18f;
-            t.StartWidth = 0.06f;
+            t.StartWidth = TrailStartWidth;
             t.EndWidth = 0f;
             t.UseUnscaledTime = true;
             t.ColorGradient = new Gradient(new GradientKey(0f, Color.White.WithAlpha(0.85f)), new GradientKey(1f, Color.FromHex("#FFE8A0").WithAlpha(0f)));
         });
 
-        var hitFx = Flash(hand, "HitFX", new Vector3(0f, 0.05f, 0.12f), Color.FromHex("#FFF3B0"), 0.22f, 0.35f);
+        var hitFx = Flash(hand, "HitFX", HitFlashAt, Color.FromHex("#FFF3B0"), 0.22f, 0.35f);
         var scoreFx = Flash(hand, "ScorePowerFX", Vector3.Zero, Color.FromHex("#FFD34D").WithAlpha(0.35f), 0f, 0.5f);
 
         var impulses = root.AddComponent<ImpulseSource>();
@@ -161,10 +178,9 @@ public static class PlayerRig
             p.punchReadyPoint = punchReady;
             p.handMiddleScreenPoint = middle;
             p.handAnimator = skins;
-            p.closeColliderSize = new Vector3(0.3f, 0.35f, 0.2f);
-            // At full reach the box stretches back towards the viewer, so what stands before the stroke is reached.
-            p.farColliderSize = new Vector3(1f, 1f, 3f);
-            p.farColliderCenter = new Vector3(0f, 0f, -1.3f);
+            p.closeColliderSize = HandBoxSize;
+            p.farColliderSize = FarColliderSize;
+            p.farColliderCenter = FarColliderCentre;
             // The stroke runs 0.4 m before the target's slap point, or at a barrel's depth when one is in sight, so
             // the hitting capsule grows with reach to meet the target.
             p.closeRadius = 0.2f;

@@ -78,25 +78,35 @@ public sealed class BubbleTextFB : Singleton<BubbleTextFB>
         PlayCensus.Of(Runtime).Add(CensusKey.Bubbles);
     }
 
+    // The screen's layout: the spots as (x, y) shares of the screen and a tilt in degrees; sizes in canvas units.
+    static readonly (float X, float Y, float Tilt)[] Spots = [(0.3f, 0.3f, 8f), (0.5f, 0.24f, -4f), (0.7f, 0.32f, -9f)];
+    static readonly Vector2 SpotSize = new(10f, 10f);
+    static readonly Vector2 GroupAnchor = new(0.5f, 0.3f);
+    static readonly Vector2 GroupSize = new(300f, 120f);
+    const float BubbleRadius = 48f;
+    const float WordSize = 72f;
+    const float WordInsetX = 12f;
+    const float WordInsetY = 8f;
+
     /// <summary>The bubble's own screen above play, with three spots around the upper middle.</summary>
     public static BubbleTextFB Build(GameRuntime runtime)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "Bubble Text", 6);
         var spots = UiFactory.Element(canvas.Transform, "Positions");
         spots.Stretch();
-        foreach (var (x, y, tilt) in new[] { (0.3f, 0.3f, 8f), (0.5f, 0.24f, -4f), (0.7f, 0.32f, -9f) })
+        foreach (var (x, y, tilt) in Spots)
         {
             var spot = UiFactory.Element(spots.Transform, "Spot");
-            spot.Place(new Vector2(x, y), new Vector2(10f, 10f));
+            spot.Place(new Vector2(x, y), SpotSize);
             spot.Transform.LocalRotation = Slapstick.Platform.Maths.Quat.Euler(0f, 0f, tilt);
         }
         var group = UiFactory.Element(canvas.Transform, "Group");
-        group.Place(new Vector2(0.5f, 0.3f), new Vector2(300f, 120f));
-        var bubble = UiFactory.Image(group.Transform, "Bubble", Color.White, ImageKind.Rounded, 48f);
+        group.Place(GroupAnchor, GroupSize);
+        var bubble = UiFactory.Image(group.Transform, "Bubble", Color.White, ImageKind.Rounded, BubbleRadius);
         bubble.Rect.Stretch();
         bubble.RaycastTarget = false;
-        var label = UiFactory.Label(group.Transform, "Text", "", 72f);
-        label.Rect.Stretch(12f, 8f, 12f, 8f);
+        var label = UiFactory.Label(group.Transform, "Text", "", WordSize);
+        label.Rect.Stretch(WordInsetX, WordInsetY, WordInsetX, WordInsetY);
         return canvas.SceneObject.AddComponent<BubbleTextFB>(b =>
         {
             b.text = label;

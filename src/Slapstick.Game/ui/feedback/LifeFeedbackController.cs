@@ -137,28 +137,40 @@ public sealed class LifeFeedbackController : Component
     /// A bar on a world canvas at <paramref name="offset"/> in <paramref name="target"/>'s own frame (a boss's head, a victim's): frame, trailing fill,
     /// fill, the life number, and <paramref name="numbers"/> floating damage numbers.
     /// </summary>
+    // The world canvas's layout, in its own units.
+    static readonly Vector2 CanvasSize = new(320f, 120f);
+    static readonly Vector2 BarAnchor = new(0.5f, 0.65f);
+    static readonly Vector2 BarSize = new(300f, 40f);
+    const float BarRadius = 20f;
+    const float FillInset = 4f;
+    const float FillRadius = 16f;
+    const float LifeTextSize = 34f;
+    static readonly Vector2 DamagePointAnchor = new(0.5f, 0.2f);
+    static readonly Vector2 DamagePointSize = new(120f, 60f);
+    const float DamageTextSize = 48f;
+
     public static LifeFeedbackController Build(Transform target, Vector3 offset, int numbers = 4)
     {
         var runtime = target.SceneObject.Runtime;
-        var canvas = UiFactory.CreateWorldCanvas(runtime, "Life Feedback", target.TransformPoint(offset), new Vector2(320f, 120f), target);
+        var canvas = UiFactory.CreateWorldCanvas(runtime, "Life Feedback", target.TransformPoint(offset), CanvasSize, target);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var frame = UiFactory.Image(canvas.Transform, "Bar BG", Color.FromHex("#2B2233"), ImageKind.Rounded, 20f);
-        frame.Rect.Place(new Vector2(0.5f, 0.65f), new Vector2(300f, 40f));
-        var trail = UiFactory.Image(frame.Transform, "Delayed Fill", Color.FromHex("#FFE0A0"), ImageKind.Rounded, 16f);
-        trail.Rect.Stretch(4f, 4f, 4f, 4f);
-        var fill = UiFactory.Image(frame.Transform, "Fill", Color.FromHex("#FF4B4B"), ImageKind.Rounded, 16f);
-        fill.Rect.Stretch(4f, 4f, 4f, 4f);
-        var text = UiFactory.Label(frame.Transform, "Life", "", 34f);
+        var frame = UiFactory.Image(canvas.Transform, "Bar BG", Color.FromHex("#2B2233"), ImageKind.Rounded, BarRadius);
+        frame.Rect.Place(BarAnchor, BarSize);
+        var trail = UiFactory.Image(frame.Transform, "Delayed Fill", Color.FromHex("#FFE0A0"), ImageKind.Rounded, FillRadius);
+        trail.Rect.Stretch(FillInset, FillInset, FillInset, FillInset);
+        var fill = UiFactory.Image(frame.Transform, "Fill", Color.FromHex("#FF4B4B"), ImageKind.Rounded, FillRadius);
+        fill.Rect.Stretch(FillInset, FillInset, FillInset, FillInset);
+        var text = UiFactory.Label(frame.Transform, "Life", "", LifeTextSize);
         text.Rect.Stretch();
         var point = UiFactory.Element(canvas.Transform, "Damage Point");
-        point.Place(new Vector2(0.5f, 0.2f), new Vector2(120f, 60f));
+        point.Place(DamagePointAnchor, DamagePointSize);
         var pool = new DamageFeedback[numbers];
         for (var i = 0; i < numbers; i++)
         {
             var holder = UiFactory.Element(point.Transform, "Damage Feedback");
             holder.Stretch();
             var numberGroup = holder.SceneObject.AddComponent<CanvasGroup>();
-            var label = UiFactory.Label(holder.Transform, "Number", "", 48f, Color.FromHex("#FFD23F"));
+            var label = UiFactory.Label(holder.Transform, "Number", "", DamageTextSize, Color.FromHex("#FFD23F"));
             label.Rect.Stretch();
             pool[i] = holder.SceneObject.AddComponent<DamageFeedback>(d =>
             {

@@ -25,7 +25,16 @@ public static class TutorialOverlay
     static readonly Vector2 StagePosition = new(0f, 170f);
     static readonly Vector2 StageSize = new(700f, 700f);
     const float TrailDotSize = 56f;
+    // The trail's last dot is this share smaller than its first.
+    const float TrailShrink = 0.6f;
+    const float RingSize = 90f;
+    const float RingOutline = 8f;
+    // The fingertip, at the top of the sprite, is the point that follows the gesture.
+    static readonly Vector2 FingertipPivot = new(0.42f, 0.95f);
     static readonly Vector2 MessageSize = new(900f, 360f);
+    const float MessageRadius = 48f;
+    static readonly Vector2 MessagePosition = new(0f, -120f);
+    const float MessageInsetX = 40f, MessageInsetY = 30f;
     const float MessageFontSize = 64f;
 
     public static TutorialUIManager Build(GameRuntime runtime, bool tutorialActive = true)
@@ -46,18 +55,17 @@ public static class TutorialOverlay
         for (var i = 0; i < TrailDots; i++)
         {
             trail[i] = UiFactory.Image(stage.Transform, "Trail", Color.White.WithAlpha(0f), ImageKind.Ellipse);
-            trail[i].Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(TrailDotSize, TrailDotSize) * (1f - 0.6f * i / TrailDots));
+            trail[i].Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(TrailDotSize, TrailDotSize) * (1f - TrailShrink * i / TrailDots));
             trail[i].RaycastTarget = false;
         }
         var ring = UiFactory.Image(stage.Transform, "PressRing", UiStyle.Gold.WithAlpha(0f), ImageKind.Ellipse);
-        ring.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(90f, 90f));
+        ring.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(RingSize, RingSize));
         ring.OutlineColor = Color.White;
-        ring.OutlineWidth = 8f;
+        ring.OutlineWidth = RingOutline;
         ring.RaycastTarget = false;
         var hand = UiFactory.SpriteImage(stage.Transform, "TutorialHand", UiIcons.Hand);
         hand.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(HandGestureAnimator.HandSize, HandGestureAnimator.HandSize));
-        // The fingertip, at the top of the sprite, is the point that follows the gesture.
-        hand.Rect.Pivot = new Vector2(0.42f, 0.95f);
+        hand.Rect.Pivot = FingertipPivot;
         hand.ShadowColor = UiStyle.Shadow;
         var animator = stage.SceneObject.AddComponent<HandGestureAnimator>(a =>
         {
@@ -67,13 +75,13 @@ public static class TutorialOverlay
             a.trail = trail;
         });
 
-        var box = UiFactory.Image(root, "TutorialMessage", UiStyle.Panel, ImageKind.Rounded, 48f);
-        box.Rect.Place(new Vector2(0.5f, 0.5f), MessageSize, new Vector2(0f, -120f));
+        var box = UiFactory.Image(root, "TutorialMessage", UiStyle.Panel, ImageKind.Rounded, MessageRadius);
+        box.Rect.Place(new Vector2(0.5f, 0.5f), MessageSize, MessagePosition);
         box.ShadowColor = UiStyle.Shadow;
         box.RaycastTarget = false;
         var boxGroup = box.SceneObject.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksPointer = false; g.Interactable = false; });
         var message = UiFactory.Label(box.Rect.Transform, "MessageText", "", MessageFontSize);
-        message.Rect.Stretch(40f, 30f, 40f, 30f);
+        message.Rect.Stretch(MessageInsetX, MessageInsetY, MessageInsetX, MessageInsetY);
         var messageAnimator = box.SceneObject.AddComponent<MessageBoxAnimator>(m =>
         {
             m.background = box.SceneObject;

@@ -135,7 +135,12 @@ public class UpgradePanelTests
         var max = level == panel.Damage.maxLevel;
         Assert.Equal(max ? panel.Button.maxStateColor : panel.Button.outlineColor, panel.Button.bgOutlineImage!.Color);
         if (!max)
+        {
             Assert.Equal(panel.Damage.Price.ToString(), panel.PriceShown(shown));
+            // Too few coins shows a padlock where the coin was, not only a greyed card and a pink price.
+            var icon = panel.Child(shown).Transform.Children.Select(c => c.SceneObject.GetComponent<Image>()).First(i => i?.Sprite is not null)!;
+            Assert.Equal(colour == "affordable" ? UiIcons.Coin : UiIcons.Lock, icon.Sprite);
+        }
         // The power bar goes once the upgrade is past the top tier.
         Assert.Equal(!max, panel.Button.powerSection!.ActiveInHierarchy);
     }

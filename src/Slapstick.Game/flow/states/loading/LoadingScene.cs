@@ -20,6 +20,28 @@ public static class LoadingScene
     static readonly Color Track = Color.FromHex("#3B3F58");
     static readonly Color Fill = Color.FromHex("#7ED957");
 
+    // The card's layout, card-local metres as if it stood 2 m away: x right, y up, z away from the camera.
+    static readonly Vector3 BackdropAt = new(0f, 0f, 0.4f), BackdropSize = new(2.2f, 3.4f, 0.05f);
+    static readonly Vector3 BandAt = new(0f, 0.55f, 0.1f), BandSize = new(1.16f, 0.3f, 0.04f);
+    static readonly Vector3 TitleAt = new(0f, 0.55f, 0.07f);
+    const float TitlePixel = 0.03f;
+    const float TitlePixelFill = 0.92f;
+    const float TitleDepth = 0.02f;
+    static readonly Vector3 HandAt = new(0.02f, 0.02f, 0.1f);
+    const float HandTilt = -24f;
+    static readonly Vector3 CuffAt = new(0f, -0.27f, 0f), CuffSize = new(0.3f, 0.1f, 0.12f);
+    static readonly Vector3 PalmAt = new(0f, -0.06f, 0f), PalmSize = new(0.3f, 0.32f, 0.1f);
+    const float FirstFingerX = -0.105f, FingerSpacing = 0.07f, FingerBase = 0.1f, FingerWidth = 0.06f, FingerDepth = 0.08f;
+    const float LongFinger = 0.24f, ShortFinger = 0.2f;
+    static readonly Vector3 ThumbAt = new(-0.2f, -0.02f, 0f), ThumbSize = new(0.07f, 0.18f, 0.08f);
+    const float ThumbTilt = 35f;
+    const float FlakeDepth = 0.15f;
+    static readonly Vector3 FlakeSize = new(0.07f, 0.035f, 0.02f);
+    static readonly Vector3 TrackAt = new(0f, -0.6f, 0.05f), TrackSize = new(0.92f, 0.1f, 0.03f);
+    static readonly Vector3 BarStart = new(-0.43f, -0.6f, 0.02f);
+    // The fill starts all but empty; the look stretches it along x as loading goes.
+    static readonly Vector3 EmptyFillSize = new(0.001f, 0.06f, 0.02f);
+
     public static void Build(GameRuntime runtime)
     {
         var camera = runtime.CreateObject("Loading Camera");
@@ -38,17 +60,16 @@ public static class LoadingScene
             s.canvasGroup = fade;
         });
 
-        // Card-local coordinates: x right, y up, z away from the camera; laid out as if the card stood 2 m away.
-        Box(runtime, root, "Backdrop", new Vector3(0f, 0f, 0.4f), new Vector3(2.2f, 3.4f, 0.05f), Backdrop);
-        Box(runtime, root, "Title Band", new Vector3(0f, 0.55f, 0.1f), new Vector3(1.16f, 0.3f, 0.04f), Band);
-        Title(runtime, root, "SLAPSTICK", new Vector3(0f, 0.55f, 0.07f), 0.03f);
-        Hand(runtime, root, new Vector3(0.02f, 0.02f, 0.1f));
+        Box(runtime, root, "Backdrop", BackdropAt, BackdropSize, Backdrop);
+        Box(runtime, root, "Title Band", BandAt, BandSize, Band);
+        Title(runtime, root, "SLAPSTICK", TitleAt, TitlePixel);
+        Hand(runtime, root, HandAt);
         Confetti(runtime, root);
 
-        Box(runtime, root, "Bar Track", new Vector3(0f, -0.6f, 0.05f), new Vector3(0.92f, 0.1f, 0.03f), Track);
+        Box(runtime, root, "Bar Track", TrackAt, TrackSize, Track);
         var barOrigin = runtime.CreateObject("Bar", root);
-        barOrigin.Transform.LocalPosition = new Vector3(-0.43f, -0.6f, 0.02f);
-        var fill = Box(runtime, barOrigin, "Bar Fill", Vector3.Zero, new Vector3(0.001f, 0.06f, 0.02f), Fill);
+        barOrigin.Transform.LocalPosition = BarStart;
+        var fill = Box(runtime, barOrigin, "Bar Fill", Vector3.Zero, EmptyFillSize, Fill);
 
         root.AddComponent<LoadingCardLook>(l =>
         {
@@ -62,16 +83,16 @@ public static class LoadingScene
     {
         var hand = runtime.CreateObject("Hand", parent);
         hand.Transform.LocalPosition = at;
-        hand.Transform.LocalRotation = Quat.Euler(0f, 0f, -24f);
-        Box(runtime, hand, "Cuff", new Vector3(0f, -0.27f, 0f), new Vector3(0.3f, 0.1f, 0.12f), Cuff);
-        Box(runtime, hand, "Palm", new Vector3(0f, -0.06f, 0f), new Vector3(0.3f, 0.32f, 0.1f), Skin);
+        hand.Transform.LocalRotation = Quat.Euler(0f, 0f, HandTilt);
+        Box(runtime, hand, "Cuff", CuffAt, CuffSize, Cuff);
+        Box(runtime, hand, "Palm", PalmAt, PalmSize, Skin);
         for (var i = 0; i < 4; i++)
         {
-            var length = i is 1 or 2 ? 0.24f : 0.2f;
-            Box(runtime, hand, $"Finger {i}", new Vector3(-0.105f + i * 0.07f, 0.1f + length * 0.5f, 0f), new Vector3(0.06f, length, 0.08f), Skin);
+            var length = i is 1 or 2 ? LongFinger : ShortFinger;
+            Box(runtime, hand, $"Finger {i}", new Vector3(FirstFingerX + i * FingerSpacing, FingerBase + length * 0.5f, 0f), new Vector3(FingerWidth, length, FingerDepth), Skin);
         }
-        var thumb = Box(runtime, hand, "Thumb", new Vector3(-0.2f, -0.02f, 0f), new Vector3(0.07f, 0.18f, 0.08f), Skin);
-        thumb.Transform.LocalRotation = Quat.Euler(0f, 0f, 35f);
+        var thumb = Box(runtime, hand, "Thumb", ThumbAt, ThumbSize, Skin);
+        thumb.Transform.LocalRotation = Quat.Euler(0f, 0f, ThumbTilt);
     }
 
     // Tumbling flakes around the hand, placed by hand so the card is the same every run.
@@ -87,7 +108,7 @@ public static class LoadingScene
     {
         foreach (var (x, y, spin, colour) in Flakes)
         {
-            var flake = Box(runtime, parent, "Confetti", new Vector3(x, y, 0.15f), new Vector3(0.07f, 0.035f, 0.02f), Color.FromHex(colour));
+            var flake = Box(runtime, parent, "Confetti", new Vector3(x, y, FlakeDepth), FlakeSize, Color.FromHex(colour));
             flake.Transform.LocalRotation = Quat.Euler(spin * 0.5f, spin * 0.3f, spin);
         }
     }
@@ -122,7 +143,7 @@ public static class LoadingScene
                         continue;
                     var x = (letter * 4 + column - (columns - 1) * 0.5f) * pixel;
                     var y = (2 - row) * pixel;
-                    Box(runtime, title, "Pixel", new Vector3(x, y, 0f), new Vector3(pixel * 0.92f, pixel * 0.92f, 0.02f), Letters);
+                    Box(runtime, title, "Pixel", new Vector3(x, y, 0f), new Vector3(pixel * TitlePixelFill, pixel * TitlePixelFill, TitleDepth), Letters);
                 }
             }
         }
