@@ -42,16 +42,16 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             runtime.LoadSceneNow(0);
             using var drawer = new SceneDrawer();
             using var plain = new PlainLoop();
-            RaylibUi.Install();
+            using var canvases = new CanvasLayer();
             void SceneFrame()
             {
                 drawer.Draw(runtime, View(), Rl.GetScreenHeight());
-                Interface(runtime);
+                canvases.Draw(runtime, View());
             }
             void PlainFrame()
             {
                 plain.Draw(runtime, View());
-                Interface(runtime);
+                canvases.Draw(runtime, View());
             }
 
             // Warm both paths (uploads, JIT), then alternate rounds so drift in the machine hits both alike.
@@ -86,14 +86,6 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
     }
 
     static PixelRect View() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-
-    /// <summary>The overlays the game draws after its 3D pass: here just the interface.</summary>
-    static void Interface(GameRuntime runtime)
-    {
-        var view = View();
-        foreach (var overlay in RaylibHost.Overlays)
-            overlay(runtime, view);
-    }
 
     static double Frames(GameRuntime runtime, int count, Action draw)
     {
