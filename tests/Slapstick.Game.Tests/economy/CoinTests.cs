@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Economy;
 
@@ -17,6 +18,8 @@ public class CoinTests
 
         public Coins(int poolCount = 20)
         {
+            // Made with the scene, as the game scene makes them: play never makes a manager.
+            _ = HapticHandler.Instance;
             Player = Runtime.CreateObject("Player").Transform;
             Pool = Runtime.CreateObject("Coins").AddComponent<CoinsPool>(p =>
             {
