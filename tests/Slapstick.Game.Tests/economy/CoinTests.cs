@@ -3,10 +3,12 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Economy;
 
 /// <summary>Coin bursts: how the money is shared, and when it reaches the wallet's display.</summary>
+[Collection(AllocationCounts.Name)]
 public class CoinTests
 {
     sealed class Coins : IDisposable
