@@ -58,7 +58,7 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             runtime.LoadSceneNow(0);
             using var drawer = new SceneDrawer();
             using var plain = new PlainLoop();
-            RaylibUi.Install();
+            using var canvases = new CanvasLayer();
             var samples = WindowSamples();
 
             var variants = new IFrameScene?[] { drawer, plain, null };
@@ -67,7 +67,7 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
             for (var v = 0; v < variants.Length; v++)
             {
                 sums[v] = new PhaseSums();
-                Frames(runtime, 60, variants[v], new PhaseSums());
+                Frames(runtime, 60, variants[v], canvases, new PhaseSums());
             }
             var perFrame = new double[variants.Length][];
             for (var v = 0; v < variants.Length; v++)
@@ -81,7 +81,7 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
                 {
                     var v = round % 2 == 0 ? k : variants.Length - 1 - k;
                     var before = GC.GetAllocatedBytesForCurrentThread();
-                    perFrame[v][round] = Frames(runtime, frames, variants[v], sums[v]) * 1000.0 / frames;
+                    perFrame[v][round] = Frames(runtime, frames, variants[v], canvases, sums[v]) * 1000.0 / frames;
                     bytes[v] += GC.GetAllocatedBytesForCurrentThread() - before;
                 }
                 var shared = perFrame[2][round];
@@ -151,13 +151,13 @@ internal sealed unsafe class RenderBenchmark : IBenchmark
     static extern void GetInteger(int name, int* value);
 
     /// <summary>Seconds for <paramref name="count"/> whole frames: step, then the host's frame with <paramref name="scene"/>.</summary>
-    static double Frames(GameRuntime runtime, int count, IFrameScene? scene, PhaseSums sums)
+    static double Frames(GameRuntime runtime, int count, IFrameScene? scene, CanvasLayer canvases, PhaseSums sums)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
             runtime.Step(1f / 60f);
-            HostFrame.Draw(runtime, View(), Rl.GetScreenHeight(), scene);
+            HostFrame.Draw(runtime, View(), Rl.GetScreenHeight(), scene, canvases, null);
             sums.Add(runtime.Timings);
         }
         return watch.Elapsed.TotalSeconds;

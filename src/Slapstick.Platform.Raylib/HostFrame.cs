@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
 
@@ -14,7 +15,7 @@ internal interface IFrameScene
 
 /// <summary>
 /// Draws one frame the host's way, after the runtime has stepped it: the letterbox, the 3D scene, the
-/// interface (the installed <see cref="RaylibHost.Overlays"/>, then whatever the host adds on top), and the swap.
+/// interface (the runtime's canvases, the host's <see cref="RaylibHost.Overlays"/>, then whatever the host adds on top), and the swap.
 /// Each of the three is timed into the runtime's <see cref="GameRuntime.Timings"/> and the frame is finished there.
 /// The window and the benchmark both draw through here, so what is measured is what is shipped.
 /// </summary>
@@ -24,7 +25,10 @@ internal static class HostFrame
 
     /// <param name="hostInterface">Drawn after the overlays (the F3 panel, the pause screen, the key help).</param>
     /// <param name="beforePresent">Called last before the swap, when the picture is complete (screenshots).</param>
+    /// <param name="canvases">The runtime's canvases, when it asked for them to be drawn.</param>
+    /// <param name="overlays">The host's own extra layers, drawn over the canvases.</param>
     public static void Draw(GameRuntime runtime, PixelRect view, int windowHeight, IFrameScene? scene,
+        CanvasLayer? canvases, IReadOnlyList<Action<GameRuntime, PixelRect>>? overlays,
         Action<GameRuntime, PixelRect>? hostInterface = null, Action? beforePresent = null)
     {
         var timings = runtime.Timings;
@@ -35,9 +39,10 @@ internal static class HostFrame
         var sceneDrawn = Stopwatch.GetTimestamp();
         timings.Add(FramePhase.Scene, sceneDrawn - started);
 
-        var overlays = RaylibHost.Overlays;
-        for (var i = 0; i < overlays.Count; i++)
-            overlays[i](runtime, view);
+        canvases?.Draw(runtime, view);
+        if (overlays is not null)
+            for (var i = 0; i < overlays.Count; i++)
+                overlays[i](runtime, view);
         hostInterface?.Invoke(runtime, view);
         beforePresent?.Invoke();
         var interfaceDrawn = Stopwatch.GetTimestamp();

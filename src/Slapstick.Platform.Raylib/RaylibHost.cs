@@ -5,6 +5,7 @@ using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Device;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib.Shell;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
 
@@ -16,19 +17,20 @@ namespace Slapstick.Platform.Raylib;
 /// pause screen (<see cref="PauseMenu"/>), and while it is open the game is not stepped at all. Keys
 /// (<see cref="DesktopKeys"/>): F1 key help, F3 frame statistics, F4 colliders and triggers, F11 or Alt+Enter
 /// fullscreen, F12 a screenshot into the data folder (and only there: Raylib's own F12 screenshot is refused,
-/// see <see cref="RaylibFileSaves"/>).
+/// see <see cref="RaylibFileSaves"/>). A runtime that asked for its canvases (<see cref="RaylibUi.Install"/>) has them
+/// drawn over the scene.
 /// </summary>
-public static class RaylibHost
+public sealed class RaylibHost
 {
     /// <summary>What Raylib itself prints: its warnings and errors.</summary>
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
-    /// <summary>Draws extra layers (interface, debug views) after the scene; each gets the game view rectangle.</summary>
-    public static readonly List<Action<GameRuntime, PixelRect>> Overlays = new();
+    /// <summary>Extra layers this host draws after the scene and the interface; each gets the game view rectangle.</summary>
+    public List<Action<GameRuntime, PixelRect>> Overlays { get; } = new();
 
     /// <summary>Opens the window and runs until it is closed or the frame limit is reached. Returns the frames run.</summary>
     /// <exception cref="WindowUnavailableException">No display, or no native graphics library.</exception>
-    public static int Run(GameRuntime runtime, RunOptions options, Func<bool>? shouldStop = null)
+    public int Run(GameRuntime runtime, RunOptions options, Func<bool>? shouldStop = null)
     {
         var menu = PauseMenu.For(runtime);
         // A run the player drives (no frame limit, no replay, no script) pauses when left and keeps its window's
@@ -46,6 +48,7 @@ public static class RaylibHost
         try
         {
             using var drawer = new SceneDrawer();
+            using var canvases = RaylibUi.IsInstalled(runtime) ? new CanvasLayer() : null;
             KitDebugViews.Install();
             var stats = new StatsOverlay();
             var pauseOverlay = new PauseOverlay();
@@ -120,7 +123,7 @@ public static class RaylibHost
                     menu.StepGame(FrameStep(options, frames));
                 frames++;
 
-                HostFrame.Draw(runtime, view, height, drawer, hostInterface, beforePresent);
+                HostFrame.Draw(runtime, view, height, drawer, canvases, Overlays, hostInterface, beforePresent);
                 stats.RecordFrame((float)frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             }

@@ -113,14 +113,14 @@ internal static class EditCommand
     {
         // The editor's plays keep their progress in memory: the player's save is never touched.
         using var runtime = new GameRuntime(1, SettingsStore.InMemory());
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         var served = Path.Combine(shipped.Root, RemoteConfigSource.ShippedFileName);
         GameSetup.Configure(runtime, new GameOptions { ShippedRemoteConfig = served });
         var mode = EditorMode.Install(runtime, session, shipped);
         runtime.LoadSceneNow(mode.SceneIndex);
         try
         {
-            RaylibHost.Run(runtime, new RunOptions { Frames = frames, ScreenshotPath = screenshot, Title = GameInfo.Title + " editor" });
+            new RaylibHost().Run(runtime, new RunOptions { Frames = frames, ScreenshotPath = screenshot, Title = GameInfo.Title + " editor" });
         }
         catch (WindowUnavailableException e)
         {

@@ -92,7 +92,7 @@ internal static class GameLauncher
             // The desktop has no reachability probe: when the player points us at a URL we take the network to be
             // there, so the loading screen waits for that fetch (which gives up after a few seconds).
             runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(remoteConfig ?? "", out var url, out _) && url is not null;
-            RaylibUi.Install();
+            RaylibUi.Install(runtime);
             GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig, ShippedRemoteConfig = shippedConfig });
             if (options.Dev && !EditCommand.InstallForMenu(runtime))
                 return 1;
@@ -124,7 +124,7 @@ internal static class GameLauncher
             else if (options.Headless)
                 HeadlessHost.Run(runtime, run, stop);
             else
-                RaylibHost.Run(runtime, run, stop);
+                new RaylibHost().Run(runtime, run, stop);
         }
         catch (WindowUnavailableException e)
         {

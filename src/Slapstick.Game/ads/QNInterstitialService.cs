@@ -4,18 +4,25 @@ namespace Slapstick.Game.Ads;
 
 /// <summary>
 /// The live interstitial service: asks the hub directly (not through <see cref="AdsManager"/>'s cooldowns) and reports
-/// each step under the placement it was asked for. The enabled switch is shared by every instance of the process.
+/// each step under the placement it was asked for. The enabled switch is shared by every instance of the runtime it
+/// was made in.
 /// </summary>
 public sealed class QNInterstitialService : IInterstitialService, IDisposable
 {
-    // One switch for every service: a player who turns interstitials off turns them off everywhere.
-    static volatile bool _interstitialsEnabled = true;
+    // One switch for every service of a game: a player who turns interstitials off turns them off everywhere in it.
+    sealed class Switch
+    {
+        public bool Enabled = true;
+    }
 
     readonly SdkHub? _hub;
+    readonly Switch _switch;
 
     public QNInterstitialService()
     {
-        _hub = Platform.Scenes.GameRuntime.CurrentOrNull is { } runtime ? SdkHub.Of(runtime) : null;
+        var runtime = Platform.Scenes.GameRuntime.CurrentOrNull;
+        _switch = runtime?.GetOrAddService(static _ => new Switch()) ?? new Switch();
+        _hub = runtime is not null ? SdkHub.Of(runtime) : null;
         if (_hub?.Ads.Events is not { } events)
             return;
         events.onInterstitialAdShowSucceededEvent += OnShown;
@@ -27,12 +34,12 @@ public sealed class QNInterstitialService : IInterstitialService, IDisposable
 
     public bool InterstitialsEnabled
     {
-        get => _interstitialsEnabled;
+        get => _switch.Enabled;
         set
         {
-            if (_interstitialsEnabled == value)
+            if (_switch.Enabled == value)
                 return;
-            _interstitialsEnabled = value;
+            _switch.Enabled = value;
             OnInterstitialsEnabledChanged?.Invoke(value);
         }
     }

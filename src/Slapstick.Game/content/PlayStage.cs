@@ -5,6 +5,8 @@ using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
+using Slapstick.Game.Flow.Tuning;
 
 namespace Slapstick.Game.Content;
 
@@ -29,6 +31,11 @@ public sealed class PlayStage
     public static PlayStage Build(GameRuntime runtime, int damage, int victimLife, LevelTuning? tuning = null,
         PlayerHandOvers? handOvers = null, string? contentFolder = null)
     {
+        // The managers play reaches (the tuning, a hit's vibration, a mega hit's slow motion) are made with the stage,
+        // never in play; a caller that made one already keeps it.
+        _ = SplitrunHandler.Instance;
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         player.Damages = damage;

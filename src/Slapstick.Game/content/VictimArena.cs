@@ -6,6 +6,7 @@ using Slapstick.Platform.Physics;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Content;
 
@@ -29,6 +30,9 @@ public sealed class VictimArena
     public static VictimArena Build(GameRuntime runtime, int count = 1, int life = 3, float distance = 2.2f, int powerStep = 1)
     {
         GamePhysicsLayers.Install(runtime);
+        // The managers a hit reaches (its vibration, a mega hit's slow motion) are made with the arena, never in play.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         var ground = runtime.CreateObject("Ground");
         ground.Layer = GamePhysicsLayers.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 10f);

@@ -1,32 +1,22 @@
-using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Raylib.Ui;
 
-/// <summary>Draws every canvas after the 3D pass: <see cref="Install"/> adds the drawer to <see cref="RaylibHost.Overlays"/> once.</summary>
+/// <summary>
+/// Whether a runtime's canvases are drawn in its window: <see cref="Install"/> asks for it, and the host that opens
+/// the window then draws them after the 3D pass with a <see cref="CanvasLayer"/> of its own.
+/// </summary>
 public static class RaylibUi
 {
-    static CanvasDrawer? _drawer;
-    static bool _installed;
+    /// <summary>The runtime's record that it wants its canvases drawn.</summary>
+    sealed class Installed;
 
     /// <summary>A TrueType file to use for all interface text; when null the font is looked up (see the drawer's font notes).</summary>
     public static string? FontPath { get; set; }
 
-    /// <summary>Which font the drawer loaded ("built-in" when none was found); null before the first frame.</summary>
-    public static string? LoadedFont => _drawer?.FontDescription;
+    /// <summary>Asks every window that shows <paramref name="runtime"/> to draw its canvases. Asking twice changes nothing.</summary>
+    public static void Install(GameRuntime runtime) => runtime.GetOrAddService(static _ => new Installed());
 
-    public static void Install()
-    {
-        if (_installed)
-            return;
-        _installed = true;
-        RaylibHost.Overlays.Add(Draw);
-    }
-
-    static void Draw(GameRuntime runtime, PixelRect view)
-    {
-        // Made on the first frame: fonts and textures need the window's GL context.
-        _drawer ??= new CanvasDrawer(FontPath);
-        _drawer.Draw(runtime, view);
-    }
+    /// <summary>True when <paramref name="runtime"/> asked for its canvases to be drawn.</summary>
+    public static bool IsInstalled(GameRuntime runtime) => runtime.GetService<Installed>() is not null;
 }

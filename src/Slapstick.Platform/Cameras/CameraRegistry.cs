@@ -6,6 +6,8 @@ namespace Slapstick.Platform.Cameras;
 public sealed class CameraRegistry
 {
     readonly List<CameraSource> _sources = new();
+    // Counted per runtime: the order of enabling is this game's own, whatever another runtime enables meanwhile.
+    int _activations;
 
     public static CameraRegistry Of(GameRuntime runtime) => runtime.GetOrAddService(static _ => new CameraRegistry());
 
@@ -18,6 +20,9 @@ public sealed class CameraRegistry
     }
 
     internal void Remove(CameraSource source) => _sources.Remove(source);
+
+    /// <summary>The next number in this runtime's order of enabling (ties of priority go to the higher).</summary>
+    internal int NextActivation() => ++_activations;
 
     /// <summary>The candidate that should be live: highest priority, most recently enabled on a tie; null if none.</summary>
     public CameraSource? PickLive()

@@ -10,7 +10,6 @@ namespace Slapstick.Platform.Cameras;
 /// </summary>
 public abstract class CameraSource : Component
 {
-    static int _nextActivation;
     ImpulseListener? _listener;
 
     public int Priority { get; set; } = 10;
@@ -45,8 +44,9 @@ public abstract class CameraSource : Component
 
     protected override void OnEnabled()
     {
-        ActivationSerial = Interlocked.Increment(ref _nextActivation);
-        CameraRegistry.Of(Runtime).Add(this);
+        var registry = CameraRegistry.Of(Runtime);
+        ActivationSerial = registry.NextActivation();
+        registry.Add(this);
     }
 
     protected override void OnDisabled() => CameraRegistry.Of(Runtime).Remove(this);

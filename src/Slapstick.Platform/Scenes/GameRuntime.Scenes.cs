@@ -74,18 +74,28 @@ public sealed partial class GameRuntime
         }
         ProcessDestroyQueue();
         ActiveSceneIndex = buildIndex;
-        _activationSuspended++;
+        // The builder, the new objects' creation callbacks and the loaded event are the scene's set-up, even when the
+        // load runs at the end of a frame.
+        BeginSceneSetUp();
         try
         {
-            Scenes.BuilderOf(buildIndex)(this);
+            _activationSuspended++;
+            try
+            {
+                Scenes.BuilderOf(buildIndex)(this);
+            }
+            finally
+            {
+                _activationSuspended--;
+            }
+            if (_activationSuspended == 0)
+                ReleasePendingActivation();
+            SceneLoaded?.Invoke(buildIndex);
         }
         finally
         {
-            _activationSuspended--;
+            EndSceneSetUp();
         }
-        if (_activationSuspended == 0)
-            ReleasePendingActivation();
-        SceneLoaded?.Invoke(buildIndex);
     }
 
     void ProcessPendingSceneLoad()

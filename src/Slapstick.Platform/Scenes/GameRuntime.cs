@@ -16,7 +16,6 @@ public sealed partial class GameRuntime : IDisposable
     [ThreadStatic] static GameRuntime? _current;
 
     readonly List<SceneObject> _objects = new();
-    readonly Dictionary<Type, object> _services = new();
     int _nextObjectId;
 
     public GameRuntime(int seed = 0, SettingsStore? settings = null)
@@ -75,19 +74,6 @@ public sealed partial class GameRuntime : IDisposable
 
     public SceneObject CreateObject(string name, SceneObject parent) => CreateObject(name, parent.Transform);
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
-
-    public T GetOrAddService<T>(Func<GameRuntime, T> create) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var existing))
-            return (T)existing;
-        var service = create(this);
-        _services[typeof(T)] = service;
-        return service;
-    }
-
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
-
     /// <summary>First component of type T on an active object, in creation order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
@@ -124,16 +110,23 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
-        foreach (var sceneObject in _objects.ToArray())
+        // Destruction callbacks and services reach their runtime through Current: while it ends, it is this one,
+        // whichever runtime the thread stepped last.
+        var previous = _current;
+        _current = this;
+        try
         {
-            if (sceneObject.Transform.Parent is null)
-                Destroy(sceneObject);
+            foreach (var sceneObject in _objects.ToArray())
+            {
+                if (sceneObject.Transform.Parent is null)
+                    Destroy(sceneObject);
+            }
+            ProcessDestroyQueue();
+            DisposeServices();
         }
-        ProcessDestroyQueue();
-        foreach (var service in _services.Values)
-            (service as IDisposable)?.Dispose();
-        _services.Clear();
-        if (_current == this)
-            _current = null;
+        finally
+        {
+            _current = previous == this ? null : previous;
+        }
     }
 }

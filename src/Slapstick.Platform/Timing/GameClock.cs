@@ -72,8 +72,12 @@ public sealed class GameClock
 
     public bool InPhysicsStep { get; private set; }
 
+    /// <summary>True from the start of a frame to its end: while the runtime steps it.</summary>
+    public bool InFrame { get; private set; }
+
     internal void BeginFrame(float realDeltaTime)
     {
+        InFrame = true;
         if (!float.IsFinite(realDeltaTime) || realDeltaTime < 0f)
             realDeltaTime = 0f;
         _frameDelta = MathF.Min(realDeltaTime, MaximumDeltaTime);
@@ -108,5 +112,9 @@ public sealed class GameClock
         PhysicsStepCount++;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

@@ -20,7 +20,7 @@ internal sealed class AdsDemo : IDemo
 
     public void Configure(GameRuntime runtime)
     {
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         GameSetup.Configure(runtime, new GameOptions { AdsSwitchedOff = static _ => false });
         QNRewardedVideoService? rewarded = null;
         var step = 0;

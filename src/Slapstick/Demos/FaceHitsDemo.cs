@@ -26,7 +26,7 @@ internal sealed class FaceHitsDemo : IDemo
     public void Configure(GameRuntime runtime)
     {
         // The life bar is interface: the window draws it only with the interface kit installed.
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         runtime.Scenes.Add("Face Hits", Build);
     }
 

@@ -16,7 +16,7 @@ internal sealed class ShowcaseDemo : IDemo
 
     public void Configure(GameRuntime runtime)
     {
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         runtime.Scenes.Add("Showcase", ShowcaseScene.Build);
     }
 }

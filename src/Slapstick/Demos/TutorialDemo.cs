@@ -22,7 +22,7 @@ internal sealed class TutorialDemo : IDemo
 
     public void Configure(GameRuntime runtime)
     {
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         runtime.Scenes.Add("Tutorial", Build);
     }
 

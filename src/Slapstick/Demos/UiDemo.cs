@@ -20,7 +20,7 @@ internal sealed class UiDemo : IDemo
 
     public void Configure(GameRuntime runtime)
     {
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         runtime.Scenes.Add("Ui", Build);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
@@ -29,6 +30,9 @@ internal sealed class VictimSlapDemo : IDemo
     static void Build(GameRuntime runtime)
     {
         runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
+        // The managers a slapped victim reaches (its vibration, a mega hit's slow motion), made with the scene.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>(c =>

@@ -5,6 +5,7 @@ using Slapstick.Platform.Rendering;
 namespace Slapstick.Game.Tests.App;
 
 /// <summary>The desktop frame as a player meets it: the settings screen drawn in the window, the keys and the version on the command line.</summary>
+[Collection(SharedDisplay.Name)]
 public class DesktopScreensTests
 {
     [DisplayFact]

@@ -5,6 +5,7 @@ using Slapstick.Platform.Storage;
 namespace Slapstick.Game.Tests.App;
 
 /// <summary>The executable as a player starts it: headless, windowed, without a display.</summary>
+[Collection(SharedDisplay.Name)]
 public class LaunchTests
 {
     [Fact]

@@ -7,10 +7,12 @@ using Slapstick.Game.Victims;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Ads;
 
 /// <summary>The events buffer as the hub receives it: names with the level number, first launch, inactivity, durations.</summary>
+[Collection(AllocationCounts.Name)]
 public class EventsBufferTests
 {
     const float Frame = 1f / 60f;

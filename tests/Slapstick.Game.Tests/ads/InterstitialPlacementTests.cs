@@ -1,12 +1,10 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Hub;
-using Slapstick.Game.Tests.Framework;
 
 namespace Slapstick.Game.Tests.Ads;
 
 /// <summary>The level run's interstitial moments as the game scene answers them, with the shipped defaults of the triggers.</summary>
-[Collection(ProcessWideState.Name)]
 public class InterstitialPlacementTests
 {
     static GameRunServices Services(AdsFixture f) => new(f.Runtime, null!);

@@ -124,6 +124,26 @@ public class RewardedVideoServiceTests
     }
 
     [Fact]
+    public void The_interstitial_switch_of_one_game_leaves_another_games_alone()
+    {
+        using var one = new AdsFixture(delayFromAwake: 0, cooldown: 0);
+        using var inOne = new QNInterstitialService();
+        using var other = new AdsFixture(delayFromAwake: 0, cooldown: 0);
+        using var inOther = new QNInterstitialService();
+
+        one.Runtime.MakeCurrent();
+        inOne.InterstitialsEnabled = false;
+
+        Assert.True(inOther.InterstitialsEnabled);
+        other.Runtime.MakeCurrent();
+        using var laterInOther = new QNInterstitialService();
+        Assert.True(laterInOther.InterstitialsEnabled);
+        one.Runtime.MakeCurrent();
+        using var laterInOne = new QNInterstitialService();
+        Assert.False(laterInOne.InterstitialsEnabled);
+    }
+
+    [Fact]
     public void The_interstitial_service_reports_under_its_placement_and_skips_the_managers_cooldown()
     {
         using var f = new AdsFixture(delayFromAwake: 30, cooldown: 30);

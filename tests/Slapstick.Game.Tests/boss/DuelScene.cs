@@ -14,6 +14,7 @@ using Slapstick.Game.Tests.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Boss;
 
@@ -37,7 +38,6 @@ internal sealed class DuelScene : IDisposable
 
     public DuelScene(bool basicControls, int bossLife = 60, float damage = 10f, float roundDuration = 2f)
     {
-        DVR.ResetForTests();
         Runtime = new GameRuntime(seed: 7);
         Runtime.MakeCurrent();
         var warnings = new WarningLog(null);
@@ -46,6 +46,9 @@ internal sealed class DuelScene : IDisposable
         Runtime.SetService(hub);
         hub.RemoteConfig.Apply(new JsonObject { ["B_BOSS_LEVELS"] = true, ["B_BOSS_BASIC_SLAP_CONTROLS"] = basicControls }, "test");
         Assert.Equal(basicControls, SplitrunHandler.Instance.BOSS_BASIC_SLAP_CONTROLS);
+        // Made with the scene, as the game scene makes them: play never makes a manager.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
 
         CameraRig.Build(Runtime, Color.White);
         var levelObject = Runtime.CreateObject("Level");
@@ -84,6 +87,5 @@ internal sealed class DuelScene : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        DVR.ResetForTests();
     }
 }

@@ -2,10 +2,13 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Economy;
 
 /// <summary>Coin bursts: how the money is shared, and when it reaches the wallet's display.</summary>
+[Collection(AllocationCounts.Name)]
 public class CoinTests
 {
     sealed class Coins : IDisposable
@@ -17,6 +20,8 @@ public class CoinTests
 
         public Coins(int poolCount = 20)
         {
+            // Made with the scene, as the game scene makes them: play never makes a manager.
+            _ = HapticHandler.Instance;
             Player = Runtime.CreateObject("Player").Transform;
             Pool = Runtime.CreateObject("Coins").AddComponent<CoinsPool>(p =>
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Economy;
 
@@ -18,6 +19,8 @@ public class ScoreTests
 
         public Score(int victimPoints = 1)
         {
+            // Made with the scene, as the game scene makes them: play never makes a manager.
+            _ = HapticHandler.Instance;
             var root = Runtime.CreateObject("Economy");
             Bar = root.AddComponent<ScoreBar>(b =>
             {

@@ -2,13 +2,11 @@ using System.Text.Json.Nodes;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
-using Slapstick.Game.Tests.Framework;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Flow;
 
-/// <summary>The tuning variables: their defaults, remote values, and reading them once per process.</summary>
-[Collection(ProcessWideState.Name)]
+/// <summary>The tuning variables: their defaults, remote values, and reading them once per runtime.</summary>
 public class TuningTests
 {
     static (GameRuntime Runtime, SdkHub Hub, WarningLog Warnings) RuntimeWithHub()
@@ -52,10 +50,9 @@ public class TuningTests
     }
 
     [Fact]
-    public void The_handler_reports_the_same_values_the_process_read_once()
+    public void The_handler_reports_the_same_values_the_runtime_read_once()
     {
-        // No hub in this runtime, so the process-wide values read here are the defaults every other test expects.
-        DVR.ResetForTests();
+        // No hub in this runtime: the values read here are the defaults.
         using var runtime = new GameRuntime();
         var handler = SplitrunHandler.Instance;
 
@@ -124,11 +121,9 @@ public class TuningTests
     [Fact]
     public void A_remote_value_that_arrives_after_the_first_access_waits_for_the_next_start()
     {
-        DVR.ResetForTests();
-        try
+        var (runtime, hub, _) = RuntimeWithHub();
+        using (runtime)
         {
-            var (runtime, hub, _) = RuntimeWithHub();
-            using var _ = runtime;
             Assert.Equal(3d, SplitrunHandler.Instance.PLAYER_SPEED);
 
             hub.RemoteConfig.Apply(new JsonObject { ["F_PLAYER_SPEED"] = 5 }, "late");
@@ -137,10 +132,13 @@ public class TuningTests
             Assert.Equal(3d, DVR.PLAYER_SPEED);
             Assert.Equal(5d, TuningValues.Read().PLAYER_SPEED);
         }
-        finally
+
+        // The next start is a new runtime: it reads the configuration as it is now.
+        var (next, nextHub, _) = RuntimeWithHub();
+        using (next)
         {
-            // The next reader (in any test) starts afresh from its own runtime.
-            DVR.ResetForTests();
+            nextHub.RemoteConfig.Apply(new JsonObject { ["F_PLAYER_SPEED"] = 5 }, "late");
+            Assert.Equal(5d, SplitrunHandler.Instance.PLAYER_SPEED);
         }
     }
 }

@@ -6,10 +6,9 @@ using Slapstick.Platform.Storage;
 namespace Slapstick.Game.Tests.Framework;
 
 /// <summary>
-/// The data bank's value store, events and save slots. Every test names its keys afresh, so the process-wide
-/// stores never carry one test's values into another.
+/// The data bank's value store, events and save slots. Each runtime has its own bank, so every test starts from
+/// an empty one by making its runtime.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public class DataBankTests
 {
     static string UniqueName(string what) => $"{what}-{Guid.NewGuid():N}";
@@ -22,6 +21,7 @@ public class DataBankTests
     [Fact]
     public void A_set_to_an_equal_value_notifies_nobody_even_after_preprocessing()
     {
+        using var runtime = new GameRuntime();
         var data = new IntScriptableData(UniqueName("score")) { Initialisation = new(4) };
         data.Preprocessors.Add(new ClampTo(10));
         var heard = new List<int>();
@@ -39,6 +39,7 @@ public class DataBankTests
     [Fact]
     public void A_key_never_written_reads_the_default_and_reports_nothing_stored()
     {
+        using var runtime = new GameRuntime();
         var data = new ScriptableData<bool>(UniqueName("flag"));
         Assert.False(data.TryGetValue(out var value));
         Assert.False(value);
@@ -49,6 +50,7 @@ public class DataBankTests
     [Fact]
     public void Accessors_and_assets_with_one_key_share_one_value_and_its_listeners()
     {
+        using var runtime = new GameRuntime();
         var name = UniqueName("coins");
         var asset = new IntScriptableData(name);
         var first = new IntDataAccessor(asset);
@@ -66,6 +68,7 @@ public class DataBankTests
     [Fact]
     public void Assets_keyed_by_identity_do_not_share_a_value_even_with_one_name()
     {
+        using var runtime = new GameRuntime();
         var name = UniqueName("level");
         var a = new IntScriptableData(name, useNameAsKey: false);
         var b = new IntScriptableData(name, useNameAsKey: false);
@@ -77,6 +80,7 @@ public class DataBankTests
     [Fact]
     public void Events_reach_every_listener_of_their_key_and_the_typed_one_keeps_its_last_payload()
     {
+        using var runtime = new GameRuntime();
         var name = UniqueName("unlocked");
         var calls = 0;
         void Count() => calls++;
@@ -114,10 +118,7 @@ public class DataBankTests
             runtime.NotifyApplicationQuit();
         }
 
-        // The stores outlive the runtime in this process; a real restart starts them empty.
-        new IntScriptableData(keptName).Value = 0;
-        new IntScriptableData(lostName).Value = 0;
-
+        // A new runtime is a restart: its bank starts empty and takes back only what the save slot holds.
         using (var runtime = new GameRuntime(settings: SettingsStore.Open(path)))
         {
             var kept = new IntScriptableData(keptName);
@@ -234,5 +235,42 @@ public class DataBankTests
             Assert.Equal(new System.Numerics.Vector3(1f, 2.5f, -3f), vector.Value);
             Assert.Equal(stick, joystick.Value);
         }
+    }
+
+    [Fact]
+    public void One_asset_used_in_two_runtimes_starts_from_its_initial_value_in_each_and_their_values_stay_apart()
+    {
+        // Data assets outlive scenes; a runtime that meets an asset another runtime enabled still gets its initial
+        // value and preprocessors, and what one runtime stores, hears or raises never reaches the other.
+        var data = new IntScriptableData("shared asset") { Initialisation = new(4) };
+        data.Preprocessors.Add(new ClampTo(10));
+        var raised = new ScriptableEvent("shared event");
+        using var first = new GameRuntime();
+        var heardFirst = new List<int>();
+        data.OnValueChange += heardFirst.Add;
+        var raisedFirst = 0;
+        raised.OnInvoked += () => raisedFirst++;
+        data.Value = 25;
+
+        using var second = new GameRuntime();
+        Assert.Equal(4, data.Value);
+        data.Value = 7;
+        raised.Invoke();
+        data.Value = 30;
+
+        first.MakeCurrent();
+        Assert.Equal(10, data.Value);
+        Assert.Equal([10], heardFirst);
+        Assert.Equal(0, raisedFirst);
+        second.MakeCurrent();
+        Assert.Equal(10, data.Value);
+    }
+
+    [Fact]
+    public void Reading_the_bank_with_no_runtime_is_an_error_that_says_so()
+    {
+        var data = new IntScriptableData(UniqueName("orphan"));
+        var error = Assert.Throws<InvalidOperationException>(() => data.Value);
+        Assert.Contains("runtime", error.Message);
     }
 }

@@ -46,6 +46,44 @@ public class SingletonAndWalletTests
         Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
     }
 
+    sealed class AsksInPlay : Component
+    {
+        protected override void OnUpdate() => _ = Manager.Instance;
+    }
+
+    [Fact]
+    public void During_play_a_missing_manager_is_an_error_naming_it_and_none_is_made()
+    {
+        using var runtime = new GameRuntime();
+        runtime.CreateObject("Asker").AddComponent<AsksInPlay>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => runtime.Step(1f / 60f));
+
+        Assert.Contains(nameof(Manager), error.Message);
+        Assert.DoesNotContain(runtime.Objects, o => o.GetComponent<Manager>() is not null);
+        Assert.False(Manager.HasInstance);
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_the_end_of_a_frame_is_set_up_and_may_make_its_managers_there()
+    {
+        using var runtime = new GameRuntime();
+        runtime.Scenes.Add("start", _ => { });
+        runtime.Scenes.Add("with asker", r =>
+        {
+            _ = Manager.Instance;
+            r.CreateObject("Asker").AddComponent<AsksInPlay>();
+        });
+        runtime.LoadSceneNow(0);
+        runtime.LoadScene(1);
+
+        runtime.StepFrames(3);
+
+        var made = Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
+        Assert.Equal(nameof(Manager), made.Name);
+        Assert.Same(made.GetComponent<Manager>(), Manager.Instance);
+    }
+
     [Fact]
     public void Instance_never_hands_out_a_manager_of_another_runtime()
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Hub;
 using Slapstick.Game.Tests.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Input;
@@ -22,10 +25,19 @@ internal sealed class PlayScene : IDisposable
     public readonly PlayStage Stage;
 
     /// <param name="victimsAttack">Victims may attack the walker (the losing condition is on).</param>
-    public PlayScene(int levelID, int damage, int victimLife, int seed = 21, bool victimsAttack = false)
+    /// <param name="remoteConfig">The tuning this runtime's hub serves (none: the built-in defaults).</param>
+    public PlayScene(int levelID, int damage, int victimLife, int seed = 21, bool victimsAttack = false, JsonObject? remoteConfig = null)
     {
         Runtime = new GameRuntime(seed);
         Runtime.MakeCurrent();
+        if (remoteConfig is not null)
+        {
+            var warnings = new WarningLog(null);
+            Runtime.SetService(warnings);
+            var hub = new SdkHub(warnings);
+            Runtime.SetService(hub);
+            hub.RemoteConfig.Apply(remoteConfig, "test");
+        }
         Runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = victimsAttack });
         Runtime.SetService(new LevelStartRequest(levelID));
         PhysicsWorld.Of(Runtime).Deterministic = true;

@@ -1,10 +1,8 @@
 using Slapstick.Game.Framework;
-using Slapstick.Game.Tests.Framework;
 using static Slapstick.Game.Tests.Levels.LevelFixture;
 
 namespace Slapstick.Game.Tests.Levels;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LevelGeneratedTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Tests.Support;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Loop;
 
@@ -12,6 +13,7 @@ public class AutoplayEndToEndTests
     [Fact]
     public void Three_levels_from_a_fresh_save_advance_the_level_credit_the_coins_and_time_the_modules_and_the_save_plays_on()
     {
+        using var runtime = new GameRuntime();
         using var folder = new TempFolder();
         var (exit, stdout, stderr) = GameProcess.Run(
             ["--headless", "--autoplay", "--levels", "3", "--seed", "7", "--data-dir", folder.Path], withDisplay: false, timeout: TimeSpan.FromSeconds(120));

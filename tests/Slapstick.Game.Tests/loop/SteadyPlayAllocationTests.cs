@@ -2,6 +2,7 @@ using Slapstick.Autoplay;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Loop;
 
@@ -9,6 +10,7 @@ namespace Slapstick.Game.Tests.Loop;
 /// A level played after the first makes no garbage: every pool, list and physics table it needs was sized when
 /// the game and the level were built, and the first level ran every path once.
 /// </summary>
+[Collection(AllocationCounts.Name)]
 public class SteadyPlayAllocationTests
 {
     // With sound on (as the desktop build ships) every hit starts voices from the pooled sources.

@@ -7,6 +7,8 @@ using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
+using Slapstick.Game.Feel;
+using Slapstick.Game.Flow.Tuning;
 
 namespace Slapstick.Game.Tests.Player;
 
@@ -23,6 +25,10 @@ internal sealed class PlayerScene : IDisposable
     {
         Runtime = new GameRuntime(seed: 7);
         Runtime.MakeCurrent();
+        // Made with the scene, as the game scene makes them: play never makes a manager.
+        _ = SplitrunHandler.Instance;
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         Camera = CameraRig.Build(Runtime, Color.White);
         var levelObject = Runtime.CreateObject("Level");
         var spline = levelObject.AddComponent<Spline>();

@@ -4,6 +4,7 @@ using Slapstick.Game.Tests.Support;
 namespace Slapstick.Game.Tests.Replay;
 
 /// <summary>A recorded level replays to the same end; a file it cannot trust is refused clearly.</summary>
+[Collection(SharedDisplay.Name)]
 public class RecordReplayTests
 {
     static string Outcome(string stdout) => Regex.Match(stdout, @"^run: .*$", RegexOptions.Multiline).Value;

@@ -6,6 +6,7 @@ using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 using static Slapstick.Game.Flow.GameStates.StateTransitionManager;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.UI;
 
@@ -19,6 +20,8 @@ public class ScreenTests
 
         public Flow()
         {
+            // Made with the scene, as the game scene makes them: play never makes a manager.
+            _ = HapticHandler.Instance;
             var (graph, bank) = GameStateGraph.Build();
             var flow = Runtime.CreateObject("Game Flow");
             var machine = flow.AddComponent<StateMachine>(m => m.description = graph);

@@ -1,31 +1,22 @@
+using Slapstick.Platform.Scenes;
+
 namespace Slapstick.Game.Flow.Tuning;
 
 /// <summary>
-/// The remote tuning variables, read from the SDK hub's remote configuration all at once, at the first access
-/// to any of them, and fixed for the rest of the process: a remote change takes effect at the next start.
+/// The remote tuning variables of the current runtime, read from its SDK hub's remote configuration all at once,
+/// at the first access to any of them, and fixed for the rest of that runtime's life (the game runs one runtime
+/// for the whole process): a remote change takes effect at the next start. Each runtime reads its own, so a test
+/// that builds a runtime with its own configuration needs no reset, and two runtimes never see each other's.
 /// Game code reads them through <see cref="SplitrunHandler"/>. Floating-point values are held as doubles and
 /// integers as 64-bit values; consumers narrow them. Main thread only.
 /// </summary>
 public static class DVR
 {
-    static readonly Lock Gate = new();
-    static TuningValues? _values;
+    // The runtime keeps the one reading; the static lambda keeps every later access free of allocation.
+    static TuningValues Values => GameRuntime.Current.GetOrAddService(static _ => TuningValues.Read());
 
-    static TuningValues Values
-    {
-        get
-        {
-            var values = _values;
-            if (values is not null)
-                return values;
-            // Tests step runtimes on several threads; the first reader wins and everyone sees the same values.
-            lock (Gate)
-                return _values ??= TuningValues.Read();
-        }
-    }
-
-    /// <summary>True once the values have been read (by any access).</summary>
-    public static bool IsInitialised => _values is not null;
+    /// <summary>True once the current runtime's values have been read (by any access).</summary>
+    public static bool IsInitialised => GameRuntime.CurrentOrNull?.GetService<TuningValues>() is not null;
 
     /// <summary>Gameplay sound effects play only when true. Key "B_SFX", default false.</summary>
     public static bool SFX => Values.SFX;
@@ -95,11 +86,4 @@ public static class DVR
 
     /// <summary>Cap on consecutive critical slaps. Key "I_MAX_CONSECUTIVE_CRITICAL_HITS", default 2.</summary>
     public static long MAX_CONSECUTIVE_CRITICAL_HITS => Values.MAX_CONSECUTIVE_CRITICAL_HITS;
-
-    /// <summary>Forgets the values so the next access reads them again, as at a new start. Tests only.</summary>
-    internal static void ResetForTests()
-    {
-        lock (Gate)
-            _values = null;
-    }
 }

@@ -23,7 +23,7 @@ public sealed class DataBankPersistence
     {
         if (_byType.TryGetValue(typeof(T), out var existing))
             return (DataBankSaver<T>)existing;
-        var slot = new DataBankSaver<T>(_runtime.Settings, WarningLog.Of(_runtime));
+        var slot = new DataBankSaver<T>(_runtime.Settings, DataBank.Of(_runtime).ValuesOf<T>(), WarningLog.Of(_runtime));
         _byType[typeof(T)] = slot;
         _slots.Add(slot);
         EnsureTrigger();

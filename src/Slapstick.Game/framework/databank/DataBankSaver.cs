@@ -15,13 +15,15 @@ public sealed class DataBankSaver<T> : IDataBankSlot
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     readonly SettingsStore _settings;
+    readonly ValueStore<T> _values;
     readonly WarningLog _warnings;
     readonly List<(string Name, object Key)> _keysToPersist = new();
     readonly JsonObject _saved;
 
-    internal DataBankSaver(SettingsStore settings, WarningLog warnings)
+    internal DataBankSaver(SettingsStore settings, ValueStore<T> values, WarningLog warnings)
     {
         _settings = settings;
+        _values = values;
         _warnings = warnings;
         _saved = ReadSlot();
     }
@@ -46,7 +48,7 @@ public sealed class DataBankSaver<T> : IDataBankSlot
         if (!_saved.TryGetPropertyValue(name, out var node) || node is null)
             return;
         if (TryRead(node, out var value))
-            DataProvider<T>.Store(key, value);
+            _values.Store(key, value);
         else
             _warnings.Write($"saved value of \"{name}\" in {SlotKey} is not a {typeof(T).Name}; it keeps its current value.");
     }
@@ -56,7 +58,7 @@ public sealed class DataBankSaver<T> : IDataBankSlot
     {
         foreach (var (name, key) in _keysToPersist)
         {
-            if (DataProvider<T>.TryGet(key, out var value))
+            if (_values.TryGet(key, out var value))
                 _saved[name] = JsonSerializer.SerializeToNode(value, Json);
         }
         _settings.SetString(SlotKey, _saved.ToJsonString());

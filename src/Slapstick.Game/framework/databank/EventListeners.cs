@@ -30,10 +30,4 @@ internal sealed class EventListeners<TDelegate> where TDelegate : Delegate
         lock (_gate)
             return _byKey.TryGetValue(key, out var list) && list.Count > 0 ? list.ToArray() : [];
     }
-
-    public void Clear()
-    {
-        lock (_gate)
-            _byKey.Clear();
-    }
 }

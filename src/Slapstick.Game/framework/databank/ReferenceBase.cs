@@ -1,7 +1,7 @@
 namespace Slapstick.Game.Framework;
 
 /// <summary>
-/// Base of every data-bank asset. An asset names a value or an event in the process-wide stores: by its
+/// Base of every data-bank asset. An asset names a value or an event in the data bank (the current runtime's): by its
 /// <see cref="Name"/> when <see cref="UseNameAsKey"/> is set (so two assets with one name share a value), else
 /// by its own identity. Assets live for the whole process.
 /// </summary>

@@ -1,14 +1,15 @@
 namespace Slapstick.Game.Framework;
 
 /// <summary>
-/// A typed data-bank variable: its value lives in the process-wide store under <see cref="ReferenceBase.Key"/>,
-/// so it survives scene loads, and every asset or accessor with the same key shares it. The asset is enabled
-/// at its first use: it then registers its <see cref="Preprocessors"/> on the key and, when
-/// <see cref="Initialisation"/> is set, stores that initial value.
+/// A typed data-bank variable: its value lives in the current runtime's <see cref="DataBank"/> under
+/// <see cref="ReferenceBase.Key"/>, so it survives scene loads, and every asset or accessor with the same key shares
+/// it. The asset is enabled at its first use in a bank: it then registers its <see cref="Preprocessors"/> on the key
+/// and, when <see cref="Initialisation"/> is set, stores that initial value.
 /// </summary>
 public class ScriptableData<T> : ScriptableData
 {
-    bool _enabled;
+    // The bank this asset was last enabled in: the common case (one runtime) skips the bank's own record.
+    DataBank? _enabledIn;
 
     public ScriptableData() : this("", useNameAsKey: false)
     {
@@ -64,15 +65,22 @@ public class ScriptableData<T> : ScriptableData
         remove => DataProvider<T>.RemoveListener(Key, value);
     }
 
-    /// <summary>Registers the preprocessors and loads the initial value; only the first call does anything.</summary>
+    /// <summary>
+    /// Registers the preprocessors and loads the initial value in the current runtime's bank; only the first call for
+    /// a bank does anything.
+    /// </summary>
     public void Enable()
     {
-        if (_enabled)
+        var bank = DataBank.Current;
+        if (ReferenceEquals(_enabledIn, bank))
             return;
-        _enabled = true;
+        _enabledIn = bank;
+        if (!bank.MarkEnabled(this))
+            return;
+        var store = bank.ValuesOf<T>();
         foreach (var preprocessor in Preprocessors)
-            DataProvider<T>.AddPreprocessor(Key, preprocessor);
+            store.AddPreprocessor(Key, preprocessor);
         if (Initialisation is { } initialisation)
-            DataProvider<T>.Store(Key, initialisation.Value);
+            store.Store(Key, initialisation.Value);
     }
 }

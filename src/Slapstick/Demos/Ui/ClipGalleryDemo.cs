@@ -18,7 +18,7 @@ internal sealed class ClipGalleryDemo : IDemo
 
     public void Configure(GameRuntime runtime)
     {
-        RaylibUi.Install();
+        RaylibUi.Install(runtime);
         runtime.Scenes.Add("Clips", Build);
     }
 

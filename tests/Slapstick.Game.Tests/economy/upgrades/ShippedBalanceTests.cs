@@ -33,6 +33,7 @@ public class ShippedBalanceTests
     public void Every_damage_the_upgrade_reaches_takes_the_slaps_its_tier_is_tuned_for()
     {
         var life = ShippedLife();
+        using var runtime = new GameRuntime();
         var steps = PowerStepsTable.Create(SettingsStore.InMemory());
         var tiers = steps.powerSteps;
         var damage = UpgradesTable.Damage();

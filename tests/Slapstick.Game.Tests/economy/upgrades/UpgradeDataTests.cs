@@ -3,6 +3,7 @@ using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Content.Player;
 using Slapstick.Platform.Storage;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Economy.Upgrades;
 
@@ -42,6 +43,7 @@ public class UpgradeDataTests
     [MemberData(nameof(Levels))]
     public void Price_and_specific_value_follow_the_level_between_the_initial_level_and_the_maximum(int level, (float, float) price, bool rounded, int expectedPrice, float expectedValue)
     {
+        using var runtime = new GameRuntime();
         var data = Upgrade(level, price, rounded, (0.5f, 2f), (1, 10));
         Assert.Equal(expectedPrice, data.Price);
         Assert.Equal(expectedValue, data.SpecificValue, 4);
@@ -51,6 +53,7 @@ public class UpgradeDataTests
     [Fact]
     public void Upgrading_past_the_maximum_does_nothing_and_a_saved_level_out_of_range_is_brought_back()
     {
+        using var runtime = new GameRuntime();
         var data = Upgrade(50, (100f, 1000f), true, default, (1, 10));
         var prices = new List<int>();
         data.onPriceChanged += prices.Add;
@@ -73,6 +76,7 @@ public class UpgradeDataTests
     [Fact]
     public void The_damage_upgrade_climbs_the_power_steps_in_order_and_ends_past_the_last()
     {
+        using var runtime = new GameRuntime();
         var steps = PowerStepsTable.Create(SettingsStore.InMemory());
         var damage = UpgradesTable.Damage();
         damage.Value = 1;

@@ -5,6 +5,7 @@ using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Feel.Cameras;
 
@@ -12,6 +13,7 @@ namespace Slapstick.Game.Tests.Feel.Cameras;
 /// The in-game zooms run frame for frame as the routines they replace did (the field of view and the time scale
 /// after every frame, requests made from an update or between frames), and make no garbage in play.
 /// </summary>
+[Collection(AllocationCounts.Name)]
 public class InGameZoomTimingTests
 {
     const int Frames = 100;

@@ -6,10 +6,12 @@ using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
+using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Feel.Cameras;
 
 /// <summary>The slap-step camera's snap: smoothing off at once, back 0.1 s of real time after each snap, no garbage.</summary>
+[Collection(AllocationCounts.Name)]
 public class SlapStepCamTests
 {
     [Theory]

@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Gallery;
 using Slapstick.Game.UI;
@@ -26,6 +27,8 @@ internal sealed class ProgressionFixture : IDisposable
     public ProgressionFixture(string settingsPath, string placements = "4,9,14")
     {
         Runtime = new GameRuntime(seed: 5, SettingsStore.Open(settingsPath));
+        // The win screen's presentation buzzes: the scene's managers are made at set-up, as the game scene does.
+        _ = HapticHandler.Instance;
         var content = ContentReader.Load(ContentFolder.Find()!);
         var coins = CoinsSave.Load(Runtime.Settings);
         Gallery = GalleryLoader.FromFile(content.Gallery!, coins);

@@ -5,6 +5,7 @@ using Slapstick.Game.Tests.Levels;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Victims.Support;
 
@@ -29,6 +30,9 @@ sealed class PropsScene : IDisposable
     {
         Levels = new LevelFixture(realVictims: realVictims);
         Runtime.SetService(new VictimTuning { SFX = sfx });
+        // Made with the scene, as the game scene makes them: play never makes a manager.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         GamePhysicsLayers.Install(Runtime);
         VictimFeedback.Of(Runtime).Sink = Feedback;
         Player = new FakePlayer(Runtime);

@@ -4,6 +4,7 @@ using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
+using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Victims.Support;
 
@@ -26,6 +27,9 @@ sealed class VictimFixture : IDisposable
     public VictimFixture(int life = 3, bool sfx = false, bool withRagdollStep = false, int victims = 1)
     {
         Runtime = new GameRuntime(seed: 7, settings: SettingsStore.InMemory());
+        // Made with the scene, as the game scene makes them: play never makes a manager.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
         Runtime.SetService(new VictimTuning { SFX = sfx, LOSING_CONDITION = true });
         VictimFeedback.Of(Runtime).Sink = Feedback;
         VictimPhysics.Of(Runtime).World = World;

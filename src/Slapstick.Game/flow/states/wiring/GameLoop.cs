@@ -88,7 +88,7 @@ public sealed class GameLoop : IDisposable
             LevelGenerated.OnInvoked += OnLevelGenerated;
     }
 
-    // The listeners live in a process-wide store: a runtime that ends takes its own with it.
+    // The listener lives in the runtime's data bank, which ends with it; a loop disposed on its own stops hearing levels.
     public void Dispose()
     {
         if (LevelGenerated is not null)
