@@ -124,8 +124,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         PlayerLink.Of(Runtime).Player = this;
         mainCam ??= Camera.Main(Runtime);
-        // A killed stroke gives its path back only when its tween is recycled, so quick strokes hold a few at
-        // once; none passes the swipe list's size.
+        // The stroke, its way back and a finale's hand hold a path each at once; none passes the swipe list's size.
         TweenRunner.Of(Runtime).ReservePaths(4, swipeWay.Capacity, StrokeSubdivisions);
         if (head is not null)
         {
