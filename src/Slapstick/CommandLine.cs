@@ -23,6 +23,7 @@ internal static class CommandLine
     {
         Description = "Open a desktop screen by itself: pause, settings, reset, help or stats (to look at it; with --frames and --screenshot, just before the last frame).",
     };
+    public static readonly Option<bool> UntilMenu = new("--until-menu") { Description = "Close as soon as the menu can be tapped, after printing \"menu interactive\" (to time a start from outside)." };
     public static readonly Option<int> Levels = NumberOption.WithDefault("--levels", 1, 100_000, 20, "With --autoplay: how many levels to play.");
 
     /// <summary>
@@ -55,6 +56,7 @@ internal static class CommandLine
         root.Add(Autoplay);
         root.Add(Levels);
         root.Add(Show);
+        root.Add(UntilMenu);
         root.Add(ContentCheck.ValidateCommand());
         root.Add(AnalyticsCommand.Build());
         root.Add(DevCommands.SoakSettings());
@@ -77,5 +79,6 @@ internal static class CommandLine
         Autoplay = parse.GetValue(Autoplay),
         Levels = parse.GetValue(Levels),
         Show = parse.GetValue(Show),
+        UntilMenu = parse.GetValue(UntilMenu),
     };
 }

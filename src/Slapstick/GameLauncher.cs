@@ -112,7 +112,8 @@ internal static class GameLauncher
             StartWithHelp = options.Show == "help",
             StartWithStats = options.Show == "stats",
         };
-        Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
+        Func<bool>? stop = autoplay is not null ? autoplay.ShouldStop
+            : options.UntilMenu ? new MenuReadiness(runtime, Console.Out).ShouldStop : null;
         if (replayInput is not null)
             runtime.InputSource = replayInput;
         try

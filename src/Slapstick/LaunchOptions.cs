@@ -21,4 +21,7 @@ internal sealed record LaunchOptions
 
     /// <summary>A desktop screen to open from the first frame: "pause", "settings", "reset", "help" or "stats".</summary>
     public string? Show { get; init; }
+
+    /// <summary>Close at the first frame the menu can be tapped.</summary>
+    public bool UntilMenu { get; init; }
 }
