@@ -6,34 +6,48 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick;
 
 /// <summary>
-/// Watches for the moment the player can first tap the menu: the game loop in its menu state, the menu open and
-/// taking input, the loading screen gone. With <c>--until-menu</c> the game then says so and closes (how long
-/// a start takes is measured from outside, by whoever started the process).
+/// Watches a start for two moments: the menu open (the game loop in its menu state, the menu canvas opened and
+/// taking input, under the loading screen while that still fades and holds), then the menu interactive (the
+/// loading screen gone, a tap starts the level). With <c>--until-menu</c> the game prints a line at each and
+/// closes at the second; how long a start takes is measured from outside, by whoever started the process.
 /// </summary>
 internal sealed class MenuReadiness(GameRuntime runtime, TextWriter output)
 {
-    public const string ReadyLine = "menu interactive";
+    public const string OpenLine = "menu open";
+    public const string InteractiveLine = "menu interactive";
 
     MenuCanvas? _menu;
-    bool _said;
+    bool _open, _interactive;
 
-    public bool Interactive()
+    public bool Open()
     {
-        if (GameLoop.Of(runtime) is not { State: StateTransitionManager.States.Menu } || LoadingScreen.Covers(runtime))
+        if (GameLoop.Of(runtime) is not { State: StateTransitionManager.States.Menu })
             return false;
         _menu ??= runtime.FindFirst<MenuCanvas>();
         return _menu is { IsAlive: true, opened: true, canvasGroup: null or { Interactable: true } };
     }
 
-    /// <summary>A stop condition for the host: true from the first interactive frame, said once on <paramref name="output"/>.</summary>
+    public bool Interactive() => Open() && !LoadingScreen.Covers(runtime);
+
+    /// <summary>A stop condition for the host: true from the first interactive frame; each moment is said once on <paramref name="output"/>.</summary>
     public bool ShouldStop()
     {
-        if (!_said && Interactive())
+        if (!_open && Open())
         {
-            _said = true;
-            output.WriteLine($"{ReadyLine} at frame {runtime.Time.FrameCount}");
-            output.Flush();
+            _open = true;
+            Say(OpenLine);
         }
-        return _said;
+        if (_open && !_interactive && Interactive())
+        {
+            _interactive = true;
+            Say(InteractiveLine);
+        }
+        return _interactive;
+    }
+
+    void Say(string what)
+    {
+        output.WriteLine($"{what} at frame {runtime.Time.FrameCount}");
+        output.Flush();
     }
 }
