@@ -36,7 +36,7 @@ public static class GameSceneWiring
         lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
         var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
 
-        var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
+        var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, runtime.GetService<LoadedContent>() ?? LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
         var bank = levels.Catalogue.Bank;
         var balancing = levels.Catalogue.Balancing;
 
