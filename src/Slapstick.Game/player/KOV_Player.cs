@@ -136,6 +136,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
         if (capsule is not null)
             capsule.onTriggerEnter += OnBodyTriggerEnter;
         HookJump();
+        HookBossWalk();
         if (damagesData is not null)
             damagesData.onSpecificValueChanged += OnDamageUpgraded;
         if (hitReactionsData is not null)
@@ -147,6 +148,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
         if (capsule is not null)
             capsule.onTriggerEnter -= OnBodyTriggerEnter;
         UnhookJump();
+        UnhookBossWalk();
         if (damagesData is not null)
             damagesData.onSpecificValueChanged -= OnDamageUpgraded;
     }
@@ -176,6 +178,8 @@ public partial class KOV_Player : Player, IPlayerHitSource
     /// <summary>Puts the player at the path's start, full of life, facing along the path, with the hand at rest.</summary>
     public void Spawn()
     {
+        _bossWalkTo = null;
+        _bossWalkLevel = null;
         alive = true;
         currentLife = life;
         SetConstraints(true);
