@@ -49,6 +49,13 @@ public partial class KOV_Player
 
     void HookBossWalk() => _bossWalkHook = Runtime.AddHook(FramePhase.Tweens, StepWalkToBoss, order: int.MinValue);
 
+    // Switched off, the walk stops, as a routine is stopped with its object.
+    protected override void OnDisabled()
+    {
+        _bossWalkTo = null;
+        _bossWalkLevel = null;
+    }
+
     void UnhookBossWalk()
     {
         _bossWalkHook?.Dispose();
