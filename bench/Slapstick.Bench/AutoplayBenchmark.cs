@@ -4,6 +4,9 @@ using Slapstick.Game;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Diagnostics;
+using Slapstick.Platform.Hosting;
+using Slapstick.Platform.Raylib;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 
@@ -18,10 +21,15 @@ namespace Slapstick.Bench;
 /// (the win or the loss, its save and its coins close the level, as its set-up opens it). The figure is for
 /// steady play, the levels after the first; the first level, where every path of the game (the first stroke,
 /// hit, wake, death) runs for the first time in the process and sets up its statics, is shown beside it.
+/// Where a display is present (and without <c>--no-window</c>) the game then plays <see cref="WindowLevels"/>
+/// levels again in its window, drawn every frame as shipped (still fixed 1/60 s steps, so the play is the same),
+/// and <c>window_bytes_per_frame</c> is the main thread's allocation per whole frame of steady play (the step,
+/// the drawing and the swap; goal 0), the levels after the first.
 /// </summary>
 internal sealed class AutoplayBenchmark : IBenchmark
 {
     const int Levels = 20;
+    const int WindowLevels = 2;
     const float FrameTime = 1f / 60f;
     const double SpeedGoal = 120;
 
@@ -32,7 +40,24 @@ internal sealed class AutoplayBenchmark : IBenchmark
         var dataFolder = Directory.CreateTempSubdirectory("slapstick-bench-").FullName;
         try
         {
-            return Play(dataFolder, args);
+            var exit = Play(dataFolder, args, out var line);
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!args.Contains("--no-window") && !string.IsNullOrEmpty(display))
+            {
+                var windowFolder = Directory.CreateTempSubdirectory("slapstick-bench-window-").FullName;
+                try
+                {
+                    line += " " + PlayInWindow(windowFolder);
+                }
+                finally
+                {
+                    Directory.Delete(windowFolder, recursive: true);
+                }
+            }
+            else
+                line += " window_bytes_per_frame=none(no display)";
+            Console.WriteLine(line);
+            return exit;
         }
         finally
         {
@@ -40,7 +65,7 @@ internal sealed class AutoplayBenchmark : IBenchmark
         }
     }
 
-    int Play(string dataFolder, string[] args)
+    int Play(string dataFolder, string[] args, out string line)
     {
         var content = ContentFolder.Find() ?? throw new InvalidOperationException("no content folder");
         using var runtime = new GameRuntime(seed: 7, SettingsStore.Open(Path.Combine(dataFolder, "settings.json")));
@@ -108,8 +133,54 @@ internal sealed class AutoplayBenchmark : IBenchmark
         var perSecond = gameSeconds / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
         var perFrame = playFrames == 0 ? 0.0 : playBytes / (double)playFrames;
         var firstLevelPerFrame = firstLevelFrames == 0 ? 0.0 : firstLevelBytes / (double)firstLevelFrames;
-        Console.WriteLine($"{Name}: {Goal.AtLeast("game_seconds_per_second", perSecond, SpeedGoal)} {Goal.AtMost("bytes_per_frame", perFrame, 0)} " +
-                          $"first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}");
+        line = $"{Name}: {Goal.AtLeast("game_seconds_per_second", perSecond, SpeedGoal)} {Goal.AtMost("bytes_per_frame", perFrame, 0)} " +
+               $"first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}";
         return session.Results.Count >= Levels ? 0 : 1;
+    }
+
+    /// <summary>The same play in the game's window; the figure for the whole frames of steady play.</summary>
+    static string PlayInWindow(string dataFolder)
+    {
+        var content = ContentFolder.Find() ?? throw new InvalidOperationException("no content folder");
+        using var runtime = new GameRuntime(seed: 7, SettingsStore.Open(Path.Combine(dataFolder, "settings.json")));
+        RaylibUi.Install(runtime);
+        GameSetup.Configure(runtime, new GameOptions
+        {
+            DataFolder = dataFolder,
+            ShippedRemoteConfig = Path.Combine(content, RemoteConfigSource.ShippedFileName),
+        });
+        runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);
+        var session = AutoplaySession.Start(runtime, WindowLevels, TextWriter.Null);
+
+        long bytes = 0, last = 0;
+        var frames = 0;
+        var measuring = false;
+        var inGameSince = -1f;
+        // Called by the host once before each frame: what was allocated since the last call is one whole frame.
+        bool Stop()
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (measuring && session.LevelInPlay)
+            {
+                bytes += now - last;
+                frames++;
+            }
+            var inGame = session.LevelInPlay;
+            if (!inGame)
+                inGameSince = -1f;
+            else if (inGameSince < 0f)
+                inGameSince = runtime.Time.UnscaledTime;
+            measuring = inGame && session.Results.Count > 0 && runtime.Time.UnscaledTime - inGameSince > 0.5f;
+            var stop = session.Done || runtime.Time.Time > WindowLevels * AutoplaySession.MaxLevelSeconds;
+            last = GC.GetAllocatedBytesForCurrentThread();
+            return stop;
+        }
+
+        var clock = Stopwatch.StartNew();
+        new RaylibHost().Run(runtime, new RunOptions { FrameTime = FrameTime, NextFrameTime = static () => FrameTime, Title = "Slapstick autoplay benchmark" }, Stop);
+        runtime.NotifyApplicationQuit();
+        var perFrame = frames == 0 ? 0.0 : bytes / (double)frames;
+        Console.WriteLine($"window: levels ended {session.Results.Count}/{WindowLevels}, {frames} frames of steady play measured in {clock.Elapsed.TotalSeconds:0.0} real s");
+        return Goal.AtMost("window_bytes_per_frame", perFrame, 0);
     }
 }

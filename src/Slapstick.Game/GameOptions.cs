@@ -15,6 +15,12 @@ public sealed record GameOptions
     /// </summary>
     public string? ShippedRemoteConfig { get; init; }
 
+    /// <summary>
+    /// The content the launcher has already read and checked, so a start reads the content folder once; null: the
+    /// game scene reads it when it is first built.
+    /// </summary>
+    public Flow.Levels.Data.LoadedContent? Content { get; init; }
+
     /// <summary>The wall clock used only to stamp analytics events; game code reads the runtime's clock.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 

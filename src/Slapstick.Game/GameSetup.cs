@@ -24,6 +24,8 @@ public static class GameSetup
     /// </summary>
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
+        if (options.Content is { } content)
+            runtime.SetService(content);
         runtime.Scenes.Add("Loading", LoadingScene.Build);
         runtime.Scenes.Add("Game", GameScene.Build);
         SdkHub.Start(runtime, options.AdsSwitchedOff is null ? options with { AdsSwitchedOff = static r => AdsSetting.IsOff(r.Settings) } : options);

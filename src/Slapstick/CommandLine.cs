@@ -24,6 +24,7 @@ internal static class CommandLine
         Description = "Open a desktop screen by itself: pause, settings, reset, help or stats (to look at it; with --frames and --screenshot, just before the last frame).",
     };
     public static readonly Option<bool> Dev = new("--dev") { Description = "Development switches: an Edit button on the menu opens the level editor on the level shown." };
+    public static readonly Option<bool> UntilMenu = new("--until-menu") { Description = "Close as soon as the menu can be tapped, after printing \"menu interactive\" (to time a start from outside)." };
     public static readonly Option<int> Levels = NumberOption.WithDefault("--levels", 1, 100_000, 20, "With --autoplay: how many levels to play.");
 
     /// <summary>
@@ -57,6 +58,7 @@ internal static class CommandLine
         root.Add(Levels);
         root.Add(Show);
         root.Add(Dev);
+        root.Add(UntilMenu);
         root.Add(ContentCheck.ValidateCommand());
         root.Add(EditCommand.Build());
         root.Add(AnalyticsCommand.Build());
@@ -81,5 +83,6 @@ internal static class CommandLine
         Levels = parse.GetValue(Levels),
         Show = parse.GetValue(Show),
         Dev = parse.GetValue(Dev),
+        UntilMenu = parse.GetValue(UntilMenu),
     };
 }

@@ -37,7 +37,7 @@ internal static class GameLauncher
         }
 
         // Bad content never reaches a level: the same report as `validate`, and no start.
-        if (!ContentCheck.TryLoad(null, Console.Error, out _))
+        if (!ContentCheck.TryLoad(null, Console.Error, out var content))
         {
             Console.Error.WriteLine("slapstick: the content has problems (see above); not starting.");
             return 1;
@@ -93,7 +93,8 @@ internal static class GameLauncher
             // there, so the loading screen waits for that fetch (which gives up after a few seconds).
             runtime.Device.NetworkReachable = RemoteConfigSource.TryParseUrl(remoteConfig ?? "", out var url, out _) && url is not null;
             RaylibUi.Install(runtime);
-            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig, ShippedRemoteConfig = shippedConfig });
+            // The content just checked is the game's: the game scene does not read the folder again.
+            GameSetup.Configure(runtime, new GameOptions { DataFolder = dataFolder, RemoteConfig = remoteConfig, ShippedRemoteConfig = shippedConfig, Content = content });
             if (options.Dev && !EditCommand.InstallForMenu(runtime))
                 return 1;
         }
@@ -114,7 +115,8 @@ internal static class GameLauncher
             StartWithHelp = options.Show == "help",
             StartWithStats = options.Show == "stats",
         };
-        Func<bool>? stop = autoplay is null ? null : autoplay.ShouldStop;
+        Func<bool>? stop = autoplay is not null ? autoplay.ShouldStop
+            : options.UntilMenu ? new MenuReadiness(runtime, Console.Out).ShouldStop : null;
         if (replayInput is not null)
             runtime.InputSource = replayInput;
         try

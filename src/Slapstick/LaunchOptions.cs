@@ -24,4 +24,6 @@ internal sealed record LaunchOptions
 
     /// <summary>Development switches on: the menu's Edit button.</summary>
     public bool Dev { get; init; }
+    /// <summary>Close at the first frame the menu can be tapped.</summary>
+    public bool UntilMenu { get; init; }
 }

@@ -182,10 +182,14 @@ public sealed class EventsBuffer : Singleton<EventsBuffer>
 
     public void TrackLevelEnd(int ID, bool completed)
     {
+        if (SdkHub.Of(Runtime) is not { } hub)
+            return;
         if (completed)
-            SdkHub.Of(Runtime)?.DefaultAnalytics.LevelCompleted();
+            hub.DefaultAnalytics.LevelCompleted();
         else
-            SdkHub.Of(Runtime)?.DefaultAnalytics.LevelFailed();
+            hub.DefaultAnalytics.LevelFailed();
+        // The level's events go to the file as it ends, off the play frames, not whenever the wall clock says.
+        hub.Analytics.SendWaiting();
     }
 
     public void Track_RV_Suggested(string name) => SdkHub.Of(Runtime)?.DefaultAnalytics.SuggestedRewardedAd(name);

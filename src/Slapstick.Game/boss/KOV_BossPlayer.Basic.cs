@@ -39,7 +39,10 @@ public partial class KOV_BossPlayer
     public TweenHandle handPathTween;
     public Quaternion initialHandMeshRot = Quaternion.Identity;
 
-    Action? _goToRest;
+    // Made with the boss's hand: the duel is built for its level, and the first stroke is in play.
+    readonly Action _goToRest;
+
+    public KOV_BossPlayer() => _goToRest = GoToRest;
 
     /// <summary>Strokes that became slaps.</summary>
     public int Slaps { get; private set; }
@@ -104,7 +107,6 @@ public partial class KOV_BossPlayer
         KillStrokes();
         var from = camPoint?.Position ?? hand.Position;
         var duration = SlapTiming.Duration(slapDurations, SwipeStroke.Measure(from, swipeWay), slapDurationFactor);
-        _goToRest ??= GoToRest;
         handPathTween = hand.TweenPath(CollectionsMarshal.AsSpan(swipeWay), duration, StrokeSubdivisions).SetEase(Ease.OutQuad).OnComplete(_goToRest);
         if (handMesh is not null)
         {

@@ -34,7 +34,10 @@ public sealed class PinataPlayer : Component
     Vector3 _wayDirection;
     TweenHandle _handPathTween;
     float _gateClock = float.PositiveInfinity;
-    Action? _rest;
+    // Made with the hand: the pinata is built for its level, and the first stroke is in play.
+    readonly Action _rest;
+
+    public PinataPlayer() => _rest = Rest;
 
     public bool Playing => _playing;
 
@@ -164,7 +167,7 @@ public sealed class PinataPlayer : Component
         duration = Math.Clamp(duration, slapDurations.X, slapDurations.Y);
         _handPathTween = hand.TweenPath(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_swipeWay), duration)
             .SetEase(Ease.OutQuad)
-            .OnComplete(_rest ??= Rest);
+            .OnComplete(_rest);
         // The hand hurts only once it has come most of the way to the stroke's start.
         _gateClock = SlapTiming.ColliderDelay(duration, _swipeWay[0], hand.Position, _handPathTween.PathLength);
         _canHurt = true;

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Flow.Tuning;
+using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Player;
@@ -35,17 +35,45 @@ public partial class KOV_Player
         if (splineFollower is not null)
             splineFollower.Enabled = false;
         SetConstraints(false);
-        StartRoutine(WalkToBoss(destination, level));
+        _bossWalkTo = destination;
+        _bossWalkLevel = level;
+        walkAnim?.SetSpeed(1f);
+        StepWalkToBoss();
     }
 
-    IEnumerator WalkToBoss(Platform.Scenes.Transform destination, Flow.Levels.KOV_Level level)
+    // The walk to the boss steps once a frame in its slot after the routines, where a routine would resume (its first
+    // step at once, as a routine's first slice), without making a routine in play.
+    Platform.Scenes.Transform? _bossWalkTo;
+    Flow.Levels.KOV_Level? _bossWalkLevel;
+    IDisposable? _bossWalkHook;
+
+    void HookBossWalk() => _bossWalkHook = Runtime.AddHook(FrameSlot.BossWalk, StepWalkToBoss);
+
+    // Switched off, the walk stops, as a routine is stopped with its object.
+    protected override void OnDisabled()
     {
-        walkAnim?.SetSpeed(1f);
-        while (Vector3.Distance(Transform.Position, destination.Position) > 1e-3f)
+        _bossWalkTo = null;
+        _bossWalkLevel = null;
+    }
+
+    void UnhookBossWalk()
+    {
+        _bossWalkHook?.Dispose();
+        _bossWalkHook = null;
+    }
+
+    /// <summary>Moves towards the boss's stand each frame; there, turns to face it and hands over to the duel.</summary>
+    void StepWalkToBoss()
+    {
+        if (_bossWalkTo is not { } destination || _bossWalkLevel is not { } level || !SceneObject.ActiveInHierarchy)
+            return;
+        if (Vector3.Distance(Transform.Position, destination.Position) > 1e-3f)
         {
             Transform.Position = Platform.Maths.Vec.MoveTowards(Transform.Position, destination.Position, PlayerSpeed * Time.DeltaTime);
-            yield return null;
+            return;
         }
+        _bossWalkTo = null;
+        _bossWalkLevel = null;
         walkAnim?.SetSpeed(0f);
         Transform.TweenRotation(destination.Rotation, 0.5f).SetEase(Ease.InOutSine);
         handOvers.StartBossFight(level);

@@ -124,8 +124,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
     {
         PlayerLink.Of(Runtime).Player = this;
         mainCam ??= Camera.Main(Runtime);
-        // A killed stroke gives its path back only when its tween is recycled, so quick strokes hold a few at
-        // once; none passes the swipe list's size.
+        // The stroke, its way back and a finale's hand hold a path each at once; none passes the swipe list's size.
         TweenRunner.Of(Runtime).ReservePaths(4, swipeWay.Capacity, StrokeSubdivisions);
         if (head is not null)
         {
@@ -137,6 +136,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
         if (capsule is not null)
             capsule.onTriggerEnter += OnBodyTriggerEnter;
         HookJump();
+        HookBossWalk();
         if (damagesData is not null)
             damagesData.onSpecificValueChanged += OnDamageUpgraded;
         if (hitReactionsData is not null)
@@ -148,6 +148,7 @@ public partial class KOV_Player : Player, IPlayerHitSource
         if (capsule is not null)
             capsule.onTriggerEnter -= OnBodyTriggerEnter;
         UnhookJump();
+        UnhookBossWalk();
         if (damagesData is not null)
             damagesData.onSpecificValueChanged -= OnDamageUpgraded;
     }
@@ -177,6 +178,8 @@ public partial class KOV_Player : Player, IPlayerHitSource
     /// <summary>Puts the player at the path's start, full of life, facing along the path, with the hand at rest.</summary>
     public void Spawn()
     {
+        _bossWalkTo = null;
+        _bossWalkLevel = null;
         alive = true;
         currentLife = life;
         SetConstraints(true);

@@ -38,8 +38,11 @@ public class KOV_HeadController : Component
 
     public bool lastSlapCritical;
 
-    Action? _hideStain;
+    // Made with the head: a victim built for a level would otherwise make it at its first critical, in play.
+    readonly Action _hideStain;
     bool _roomMade;
+
+    public KOV_HeadController() => _hideStain = HideStain;
 
     protected override void OnCreated() => slapStainCube?.SceneObject.SetActive(false);
 
@@ -188,7 +191,7 @@ public class KOV_HeadController : Component
             {
                 slapStainRenderer.KillTweens();
                 slapStainRenderer.Alpha = StainAlpha;
-                slapStainRenderer.Fade(0f, StainFade).OnComplete(_hideStain ??= HideStain);
+                slapStainRenderer.Fade(0f, StainFade).OnComplete(_hideStain);
             }
             PlayCensus.Of(Runtime).Add(CensusKey.FaceStains);
         }

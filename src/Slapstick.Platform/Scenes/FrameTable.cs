@@ -55,6 +55,8 @@ public enum FrameSlot : byte
     SlapStepCamera,
     PlayerJump,
     PinataSpouts,
+    BossTurns,
+    BossWalk,
     Tweens,
     VictimTimers,
     Animators,
@@ -128,7 +130,9 @@ public static class FrameTable
             FrameSlot.CameraZooms,           // routine-like steps: the in-game camera's zooms
             FrameSlot.SlapStepCamera,        // the slap-step camera's snaps and restores
             FrameSlot.PlayerJump,            // the player's jump between stations
-            FrameSlot.PinataSpouts),         // a pinata's dropping objects
+            FrameSlot.PinataSpouts,          // a pinata's dropping objects
+            FrameSlot.BossTurns,             // the boss duel's turns
+            FrameSlot.BossWalk),             // the walk up to the boss
 
         new(FramePhase.Tweens, FramePhaseRun.Once,
             FrameSlot.Tweens,                // frame-clock tweens

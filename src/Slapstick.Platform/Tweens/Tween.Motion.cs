@@ -4,7 +4,7 @@ using Slapstick.Platform.Splines;
 namespace Slapstick.Platform.Tweens;
 
 // Paths, punches and shakes. Shake buffers stay with the pooled tween; path buffers are lent by the runner
-// for the tween's life and given back when it is recycled, so a path played again and again (every stroke of
+// for the tween's life and given back when it retires, so a path played again and again (every stroke of
 // the hand) gets the same, already grown buffers whichever pooled tween carries it.
 internal sealed partial class Tween
 {
@@ -160,13 +160,20 @@ internal sealed partial class Tween
         return from + (to - from) * local;
     }
 
+    // A retired path gives its buffers back at once, not when its tween is recycled by the next sweep: its
+    // handle is dead, so nothing reads them again, and a stroke that kills the last one and starts the next in
+    // the same call takes the buffers just given back instead of making new ones in play.
+    void ReleasePathBuffers()
+    {
+        if (_buffers is null)
+            return;
+        _runner.ReturnPathBuffers(_buffers);
+        _buffers = null;
+    }
+
     void ResetMotion()
     {
-        if (_buffers is not null)
-        {
-            _runner.ReturnPathBuffers(_buffers);
-            _buffers = null;
-        }
+        ReleasePathBuffers();
         _wayPointCount = 0;
         _pathOffset = Vector3.Zero;
         PathSubdivisions = 10;

@@ -314,6 +314,7 @@ internal sealed partial class Tween
             RetireChildren();
         InUse = false;
         Generation++;
+        ReleasePathBuffers();
         _runner.OnRetired(this);
     }
 

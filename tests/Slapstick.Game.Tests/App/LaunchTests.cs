@@ -17,6 +17,28 @@ public class LaunchTests
     }
 
     [Fact]
+    public void Until_menu_closes_once_the_loading_screen_has_gone_from_the_open_menu()
+    {
+        // A fresh save and a returning player's (the first start makes it): the menu opens under the loading
+        // screen, becomes tappable once that has held and gone, and the run ends there, long before 600 frames.
+        using var folder = new TempFolder();
+        for (var start = 0; start < 2; start++)
+        {
+            var (code, stdout, stderr) = GameProcess.Run(["--headless", "--until-menu", "--data-dir", folder.Path]);
+            Assert.True(code == 0, stderr);
+            var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var open = Array.FindIndex(lines, l => l.StartsWith("menu open at frame "));
+            var tappable = Array.FindIndex(lines, l => l.StartsWith("menu interactive at frame "));
+            Assert.True(open >= 0 && tappable > open, stdout);
+            var openFrame = int.Parse(lines[open]["menu open at frame ".Length..]);
+            var tappableFrame = int.Parse(lines[tappable]["menu interactive at frame ".Length..]);
+            // The loading screen holds 1.5 s after the game scene is loaded: 90 frames at the headless 1/60 s.
+            Assert.InRange(tappableFrame, openFrame + 1, openFrame + 120);
+            Assert.InRange(tappableFrame, 90, 300);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_window_refuses_with_one_clear_line_and_a_non_zero_exit()
     {
         using var folder = new TempFolder();

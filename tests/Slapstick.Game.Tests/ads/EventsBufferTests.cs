@@ -3,11 +3,11 @@ using Slapstick.Game.Ads;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Tests.Support;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Ads;
 
@@ -142,6 +142,38 @@ public class EventsBufferTests
         var e = f.Hub.Analytics.Events[^1];
         Assert.Equal("Others:Module_Duration:Street_2", e.Name);
         Assert.Equal(12.5, e.Value!.Value, 2);
+    }
+
+    [Fact]
+    public void A_levels_end_sends_its_events_to_the_file_at_once_with_the_wall_clock_standing_still()
+    {
+        using var folder = new TempFolder();
+        var clock = new StoppedClock();
+        using var analytics = new AnalyticsForwarder(folder.Path, "s1", clock, new WarningLog(null));
+        using var runtime = new GameRuntime(seed: 1, SettingsStore.InMemory());
+        runtime.MakeCurrent();
+        runtime.SetService(new SdkHub(new WarningLog(null), analytics));
+        var buffer = EventsBuffer.Instance;
+        buffer.levelsBank = new LevelsBank(runtime.Settings) { CurrentLevelID = 4 };
+        buffer.TrackLevelStart();
+        runtime.StepFrames(30);
+        analytics.WaitForWriter();
+        // Under the batch's size and age: nothing has been written yet.
+        Assert.False(File.Exists(folder.File(AnalyticsForwarder.FileName)) && File.ReadAllLines(folder.File(AnalyticsForwarder.FileName)).Any(l => l.Contains("Level_Progression")));
+
+        buffer.TrackLevelEnd(completed: true);
+        analytics.WaitForWriter();
+
+        var lines = File.ReadAllLines(folder.File(AnalyticsForwarder.FileName));
+        Assert.Contains(lines, l => l.Contains("\"Level_Progression:Start:Level_5\""));
+        Assert.Contains(lines, l => l.Contains("\"Level_Progression:Complete:Level_5\""));
+    }
+
+    sealed class StoppedClock : TimeProvider
+    {
+        static readonly DateTimeOffset Noon = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Noon;
     }
 
     [Fact]

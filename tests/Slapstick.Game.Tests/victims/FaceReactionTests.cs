@@ -1,3 +1,4 @@
+using Slapstick.Platform.Tweens;
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Tests.Victims.Support;
@@ -122,6 +123,37 @@ public class FaceReactionTests
         Assert.All(skin.eyelidRenderers, lid => Assert.Equal(skin.textureRight, lid.Color));
         face.Hit(30, localX: -0.3f);
         Assert.Equal(skin.textureBoth, skin.faceRenderers[0].Color);
+    }
+
+    [Fact]
+    public void A_new_faces_first_bubbles_allocate_nothing()
+    {
+        // Victims are built for their level: the callback a bubble hands to its fade must be made with it, not
+        // at its first hit in play. A first face runs every path of the process once.
+        using (var first = new Face(life: 100))
+        {
+            var warm = first.Head.middleReactionModules.OfType<ReactionBubble_RM>().Single();
+            warm.ReceiveHit(Vector3.Zero, 1f);
+            first.F.StepSeconds(3f);
+        }
+        using var face = new Face(life: 100);
+        TweenRunner.Of(face.F.Runtime).Reserve(64);
+        face.F.StepSeconds(0.5f);
+        var module = face.Head.middleReactionModules.OfType<ReactionBubble_RM>().Single();
+        // The runtime's census is made with its first count; the game's is there long before any hit.
+        PlayCensus.Of(face.F.Runtime).Add(CensusKey.Bubbles);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var hit = 0; hit < module.reactionBubbles.Length; hit++)
+            module.ReceiveHit(Vector3.Zero, 1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(module.reactionBubbles, b => Assert.True(b.text!.Visible));
+        // The callbacks run: each bubble fades and goes back under the head.
+        face.F.StepSeconds(3f);
+        Assert.All(module.reactionBubbles, b => Assert.Same(module.Transform, b.Transform.Parent));
+        Assert.All(module.reactionBubbles, b => Assert.False(b.text!.Visible));
     }
 
     [Fact]

@@ -108,6 +108,38 @@ public class TweenAllocationTests
     }
 
     [Fact]
+    public void Strokes_that_kill_the_last_one_reuse_its_path_buffers_at_once()
+    {
+        // Quick slaps: each stroke kills the one under way and starts the next in the same call, many times in a
+        // frame on the physics clock. One reserved path must be enough, whatever the sweep has not yet recycled.
+        using var runtime = new GameRuntime(seed: 5);
+        var runner = TweenRunner.Of(runtime);
+        runner.Reserve(16);
+        runner.ReservePaths(1, wayPoints: 12, subdivisionsPerSegment: 10);
+        var hand = runtime.CreateObject("hand").Transform;
+        var stroke = new Vector3[12];
+        for (var i = 0; i < stroke.Length; i++)
+            stroke[i] = new Vector3(i * 0.3f, MathF.Sin(i), 2f + i * 0.1f);
+        runtime.StepFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var path = default(TweenHandle);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var strike = 0; strike < 3; strike++)
+            {
+                path.Kill();
+                path = hand.TweenPath(stroke, 0.3f, subdivisionsPerSegment: 10).SetClock(TweenClock.PhysicsUnscaled).ForceInit();
+            }
+            runtime.Step(1f / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(path.PathLength > 3f);
+    }
+
+    [Fact]
     public void A_reserved_spline_path_builds_at_that_size_without_allocating()
     {
         var path = new SplinePath();

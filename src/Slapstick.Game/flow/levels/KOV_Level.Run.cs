@@ -156,6 +156,7 @@ public partial class KOV_Level : IVictimLevelRun
         runServices.RequestWin(EndLevelFeatureFinale ? EndLevelFeatureWinDelay : 0f);
         runServices.OfferLevelEndInterstitial(levelData is { bonusLevel: true }, EndLevelFeatureFinale ? EndLevelFeatureWinDelay : 0f);
         StopAllRoutines();
+        StopBossTurns();
         if (lastCurrentModule is not null)
             TrackModuleDuration(lastCurrentModule.Name, started: false);
         levelStates = LevelStates.Ending_Screen;

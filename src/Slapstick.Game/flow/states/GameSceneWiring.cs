@@ -37,7 +37,7 @@ public static class GameSceneWiring
         var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
         FingerTrailBuilder.Build(camera);
 
-        var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
+        var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, runtime.GetService<LoadedContent>() ?? LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
         var bank = levels.Catalogue.Bank;
         var balancing = levels.Catalogue.Balancing;
 

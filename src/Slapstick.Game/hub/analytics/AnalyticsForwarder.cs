@@ -6,7 +6,7 @@ namespace Slapstick.Game.Hub;
 /// Forwards design events: each is kept in memory (the latest thousand) and queued for <see cref="FileName"/> in
 /// the data folder, where a thread of its own appends the queue as JSON lines (time, session, name, value) in
 /// batches: when <see cref="BatchSize"/> are waiting, when the oldest has waited <see cref="BatchSeconds"/>
-/// (checked by <see cref="Tick"/>), and on <see cref="Flush"/>. The file is rotated to <see cref="RotatedFileName"/>
+/// (checked by <see cref="Tick"/>), at a level's end (<see cref="SendWaiting"/>), and on <see cref="Flush"/> (quit, pause). The file is rotated to <see cref="RotatedFileName"/>
 /// (replacing the previous one) before it would pass <see cref="MaxFileBytes"/>. A file that cannot be written is
 /// reported once; events still reach memory. Forwarding allocates nothing on the calling thread. Main thread only.
 /// </summary>
@@ -85,6 +85,18 @@ public sealed class AnalyticsForwarder : IDisposable
     {
         ReportFailure();
         if (_queued > 0 && (_clock.GetUtcNow() - _queue[0].Time).TotalSeconds >= BatchSeconds)
+            Send();
+    }
+
+    /// <summary>
+    /// Hands every waiting event to the writer thread now and returns at once (a level's end, where nothing is
+    /// being played): no wait for the disk. While a batch is still being written they wait for the next
+    /// <see cref="Tick"/>.
+    /// </summary>
+    public void SendWaiting()
+    {
+        ReportFailure();
+        if (_queued > 0)
             Send();
     }
 

@@ -23,7 +23,10 @@ public sealed class ReactionBubble : Component, IFadeable
     Vector3 initialLocalPos;
     Transform? initialParent;
     Color _textColor, _outline, _bubble;
-    Action? _reparent;
+    // Made with the bubble: a victim built for a level would otherwise make it at its first hit, in play.
+    readonly Action _reparent;
+
+    public ReactionBubble() => _reparent = BackUnderHead;
 
     /// <summary>Opacity of the bubble and its words.</summary>
     public float Alpha
@@ -63,7 +66,7 @@ public sealed class ReactionBubble : Component, IFadeable
         Transform.TweenPosition(relativeTarget, translationDuration).SetRelative().SetEase(translationEase);
         this.KillTweens();
         Alpha = 1f;
-        this.Fade(0f, fadingDuration).SetDelay(fadingDelay).SetEase(fadingEase).OnComplete(_reparent ??= BackUnderHead);
+        this.Fade(0f, fadingDuration).SetDelay(fadingDelay).SetEase(fadingEase).OnComplete(_reparent);
         PlayCensus.Of(Runtime).Add(CensusKey.Bubbles);
     }
 
