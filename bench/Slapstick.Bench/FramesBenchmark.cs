@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using Slapstick.Autoplay;
 using Slapstick.Game;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

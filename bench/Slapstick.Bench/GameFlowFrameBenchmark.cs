@@ -1,5 +1,5 @@
 using Slapstick.Game;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Platform.Scenes;
 

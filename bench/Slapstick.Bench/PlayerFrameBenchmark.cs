@@ -2,8 +2,10 @@ using System.Numerics;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 

@@ -6,8 +6,14 @@ using Slapstick.Demos.Showcase;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib;
+using Slapstick.Platform.Raylib.Drawing;
+using Slapstick.Platform.Raylib.Gpu;
+using Slapstick.Platform.Raylib.Shaders;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
 

@@ -5,6 +5,7 @@ using Slapstick.Autoplay;
 using Slapstick.Game;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

@@ -1,5 +1,7 @@
 using Slapstick.Game.Content;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;

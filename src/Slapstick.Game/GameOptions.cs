@@ -25,7 +25,7 @@ public sealed record GameOptions
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
     /// <summary>How the simulated ad network behaves (defaults: every kind, loading in a couple of seconds).</summary>
-    public Hub.AdNetworkSettings? AdNetwork { get; init; }
+    public Hub.Ads.AdNetworkSettings? AdNetwork { get; init; }
 
     /// <summary>Whether the player has switched simulated ads off, read at every ad call; null: never.</summary>
     public Func<Platform.Scenes.GameRuntime, bool>? AdsSwitchedOff { get; init; }

@@ -1,5 +1,6 @@
 using Slapstick.Game.Ads;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Loading;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Scenes;

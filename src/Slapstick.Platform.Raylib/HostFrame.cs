@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
+using Slapstick.Platform.Raylib.Drawing;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;

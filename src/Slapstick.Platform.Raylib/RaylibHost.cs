@@ -4,6 +4,8 @@ using Raylib_cs;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Device;
 using Slapstick.Platform.Hosting;
+using Slapstick.Platform.Raylib.Debug;
+using Slapstick.Platform.Raylib.Drawing;
 using Slapstick.Platform.Raylib.Shell;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;

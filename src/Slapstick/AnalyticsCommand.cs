@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Analytics;
 using Slapstick.Platform.Storage;
 
 namespace Slapstick;

@@ -4,6 +4,7 @@ using Slapstick.Game;
 using Slapstick.Game.Editor;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Raylib;
 using Slapstick.Platform.Raylib.Ui;

@@ -1,10 +1,12 @@
+using Slapstick.Autoplay;
 using Slapstick.Demos;
 using Slapstick.Game;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Analytics;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Hosting;
-using Slapstick.Autoplay;
 using Slapstick.Platform.Raylib;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Replay;

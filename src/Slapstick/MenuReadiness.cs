@@ -1,5 +1,8 @@
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+
+
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Loading;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 

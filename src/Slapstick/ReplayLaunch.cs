@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Slapstick.Game;
 using Slapstick.Game.Economy;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Platform.Replay;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

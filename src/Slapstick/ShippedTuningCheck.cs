@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 
 namespace Slapstick;
 

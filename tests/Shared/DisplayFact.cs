@@ -1,4 +1,4 @@
-namespace Slapstick.Tests.Support;
+namespace Slapstick.Tests.Shared;
 
 /// <summary>A fact that needs a window: skipped when no display is present.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

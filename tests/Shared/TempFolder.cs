@@ -1,4 +1,4 @@
-namespace Slapstick.Tests.Support;
+namespace Slapstick.Tests.Shared;
 
 /// <summary>A fresh folder under the system's temporary folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -2,6 +2,7 @@ using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Platform.Input;
 
 namespace Slapstick.Game.Ads;

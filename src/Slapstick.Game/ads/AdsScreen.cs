@@ -23,7 +23,7 @@ public sealed class AdsScreen : Singleton<AdsScreen>
     /// <summary>Makes the screen, above the game's screens and under the sample ads.</summary>
     public static AdsScreen Build(GameRuntime runtime)
     {
-        var root = UiFactory.CreateCanvas(runtime, "Ads Screen", Hub.SampleAdOverlay.SortingOrder - 1);
+        var root = UiFactory.CreateCanvas(runtime, "Ads Screen", Hub.Ads.SampleAdOverlay.SortingOrder - 1);
         var cover = UiFactory.Image(root.Transform, "Cover", Color.FromHex("#1B1530"), ImageKind.Solid, 0f);
         cover.Rect.Stretch();
         root.SceneObject.AddComponent<CanvasGroup>();

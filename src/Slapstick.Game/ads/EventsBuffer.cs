@@ -3,7 +3,9 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Analytics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 
 namespace Slapstick.Game.Ads;
 

@@ -1,4 +1,6 @@
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.Analytics;
 
 namespace Slapstick.Game.Ads;
 

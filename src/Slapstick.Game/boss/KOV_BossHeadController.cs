@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 

@@ -3,6 +3,7 @@ using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
@@ -201,7 +202,7 @@ public partial class KOV_BossPlayer : Component, IBossRoundPlayer
         if (walker is not null)
             walker.handOvers.Fail();
         else
-            Flow.GameStates.StateTransitionManager.Instance.SetState(Flow.GameStates.StateTransitionManager.States.Fail);
+            Flow.States.StateTransitionManager.Instance.SetState(Flow.States.StateTransitionManager.States.Fail);
         // Knocked down: the view drops and tilts.
         camPoint?.TweenLocalRotation(new Vector3(-35f, 0f, 40f), 0.6f).SetEase(Ease.OutQuad);
         KillStrokes();

@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 

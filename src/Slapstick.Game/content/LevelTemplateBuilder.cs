@@ -1,5 +1,6 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;

@@ -4,6 +4,9 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Particles;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
 

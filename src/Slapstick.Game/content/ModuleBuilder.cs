@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Face;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Labels;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;

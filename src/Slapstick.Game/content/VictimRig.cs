@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Physics;

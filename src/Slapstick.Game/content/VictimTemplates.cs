@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 

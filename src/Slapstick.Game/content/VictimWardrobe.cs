@@ -1,6 +1,9 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using static Slapstick.Game.Content.Shapes;
 

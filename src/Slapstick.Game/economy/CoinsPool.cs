@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 
 namespace Slapstick.Game.Economy;
 

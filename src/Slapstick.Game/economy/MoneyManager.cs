@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Maths;
 
 namespace Slapstick.Game.Economy;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Timing;
 
 namespace Slapstick.Game.Economy;

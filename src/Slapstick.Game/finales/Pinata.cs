@@ -2,6 +2,8 @@ using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;

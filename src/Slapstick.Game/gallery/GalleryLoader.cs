@@ -1,7 +1,9 @@
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Game.Gallery;
 

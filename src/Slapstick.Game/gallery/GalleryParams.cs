@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Gallery;

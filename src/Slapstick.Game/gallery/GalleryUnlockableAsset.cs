@@ -1,5 +1,7 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;

@@ -1,8 +1,11 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
-using Slapstick.Platform.UI;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.Gallery;
 

@@ -1,4 +1,7 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.Analytics;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Hub;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;

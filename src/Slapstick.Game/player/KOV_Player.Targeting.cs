@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;

@@ -1,5 +1,6 @@
-using Slapstick.Game.Flow.GameStates;
+
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Flow.Tuning;
 
 namespace Slapstick.Game.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Lines;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Player;

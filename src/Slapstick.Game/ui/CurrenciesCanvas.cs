@@ -1,5 +1,6 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 
 namespace Slapstick.Game.UI;
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Slapstick.Platform.Timing;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Timing;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

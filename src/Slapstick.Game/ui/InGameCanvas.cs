@@ -2,6 +2,7 @@ using System.Globalization;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Loading;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 

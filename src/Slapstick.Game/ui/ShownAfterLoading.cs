@@ -1,4 +1,5 @@
-using Slapstick.Game.Flow.GameStates;
+
+using Slapstick.Game.Flow.States.Loading;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

@@ -1,7 +1,10 @@
 using System.Collections;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.UI;

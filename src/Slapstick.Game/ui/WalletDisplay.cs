@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 

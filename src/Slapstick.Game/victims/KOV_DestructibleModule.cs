@@ -1,7 +1,10 @@
 using Slapstick.Game.Feel;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;

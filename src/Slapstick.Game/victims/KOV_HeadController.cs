@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims.Face;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;

@@ -1,3 +1,5 @@
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Victims;

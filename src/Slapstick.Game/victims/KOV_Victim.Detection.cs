@@ -1,8 +1,9 @@
-using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;

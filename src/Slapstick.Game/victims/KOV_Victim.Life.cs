@@ -1,9 +1,12 @@
-using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 

@@ -1,4 +1,5 @@
 using Slapstick.Game.Feel;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Maths;
 
 namespace Slapstick.Game.Victims;

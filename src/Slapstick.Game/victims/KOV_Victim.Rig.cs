@@ -1,7 +1,10 @@
-using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Player;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
+using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 

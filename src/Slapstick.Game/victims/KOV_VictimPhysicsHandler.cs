@@ -1,3 +1,4 @@
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Victims;

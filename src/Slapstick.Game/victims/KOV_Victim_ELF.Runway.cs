@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Ragdoll;

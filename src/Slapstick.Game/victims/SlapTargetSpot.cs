@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
 

@@ -1,3 +1,4 @@
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Maths;

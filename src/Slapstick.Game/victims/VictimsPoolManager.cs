@@ -1,3 +1,4 @@
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 

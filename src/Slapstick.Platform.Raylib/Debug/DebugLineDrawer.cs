@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Diagnostics;
+using Slapstick.Platform.Raylib.Drawing;
 using PlatformColor = Slapstick.Platform.Rendering.Color;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Debug;
 
 /// <summary>Wireframes for the collider view through rlgl's line batch; callers set the camera matrices first.</summary>
 internal sealed class DebugLineDrawer : IDebugDraw

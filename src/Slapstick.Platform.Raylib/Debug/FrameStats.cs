@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Debug;
 
 /// <summary>What the last drawn frame contained, for the statistics overlay and the benchmark.</summary>
 internal sealed class FrameStats

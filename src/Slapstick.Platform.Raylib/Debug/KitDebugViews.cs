@@ -2,10 +2,11 @@ using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Debug;
 
 /// <summary>
 /// The window's debug views of the platform's own kits: physics bodies and running tweens in the statistics

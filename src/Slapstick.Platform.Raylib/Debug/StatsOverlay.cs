@@ -5,7 +5,7 @@ using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Debug;
 
 /// <summary>
 /// The F3 panel: frames per second, a graph of recent frame times against the 60 and 30 frames-per-second lines,

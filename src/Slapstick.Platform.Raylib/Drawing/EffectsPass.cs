@@ -1,9 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Slapstick.Platform.Raylib.Gpu;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Particles;
+using Slapstick.Platform.Rendering.Scene;
 using PlatformColor = Slapstick.Platform.Rendering.Color;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Blob shadows, lines, trails and particles, built on the CPU as camera-facing quads and drawn through

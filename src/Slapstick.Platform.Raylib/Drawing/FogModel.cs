@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>The frame's fog as the surface shader computes it, for geometry coloured on the CPU.</summary>
 internal readonly record struct FogModel(Vector3 Camera, float Start, float End, Color Color)

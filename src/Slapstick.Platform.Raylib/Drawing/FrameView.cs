@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Cameras;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// One frame's camera: matrices, the frustum for culling and world-to-pixel projection into the letterboxed view.

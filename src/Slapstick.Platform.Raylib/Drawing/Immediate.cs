@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>Vertices for rlgl's immediate-mode batch (quads and lines), with colours from platform colours.</summary>
 internal static class Immediate

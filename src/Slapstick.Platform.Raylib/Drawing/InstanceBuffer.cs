@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// A dynamic vertex buffer holding every instance of the frame, uploaded once per frame. Batches point their

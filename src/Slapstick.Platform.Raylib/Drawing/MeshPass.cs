@@ -1,8 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Slapstick.Platform.Raylib.Gpu;
+using Slapstick.Platform.Raylib.Shaders;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws the frame's mesh renderers. Visible renderers are culled against the view, opaque ones sorted by

@@ -2,12 +2,17 @@ using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
+using Slapstick.Platform.Raylib.Debug;
+using Slapstick.Platform.Raylib.Gpu;
+using Slapstick.Platform.Raylib.Shaders;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
-using Rl = Raylib_cs.Raylib;
 using PlatformColor = Slapstick.Platform.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws a runtime's scene through its main camera into the letterboxed game view: sky, opaque meshes

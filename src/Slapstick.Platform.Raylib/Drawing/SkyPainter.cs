@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Rendering;
-using Material = Slapstick.Platform.Rendering.Material;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
+using Material = Slapstick.Platform.Rendering.Materials.Material;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Paints the sky gradient behind the scene: a grid spanning the view near the far plane whose vertices take the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Particles;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>The procedural pictures for particles, shadows and ribbons: white with the shape in alpha, tinted per vertex.</summary>
 internal sealed class SpriteTextures

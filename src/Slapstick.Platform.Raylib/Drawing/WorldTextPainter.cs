@@ -1,10 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Raylib.Ui;
+using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Labels;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Draws world-space text over the finished 3D picture, projected to window pixels, far labels first. Labels use

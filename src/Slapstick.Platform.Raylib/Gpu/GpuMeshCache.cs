@@ -1,7 +1,7 @@
 using RaylibMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Gpu;
 
 /// <summary>
 /// Uploads platform meshes to the GPU once, and again when their data changes. Meshes not drawn for
@@ -10,15 +10,15 @@ namespace Slapstick.Platform.Raylib;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     const int EvictAfterFrames = 600;
-    readonly Dictionary<Rendering.Mesh, (RaylibMesh Raylib, GpuMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Rendering.Mesh, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
-    readonly List<Rendering.Mesh> _stale = new();
+    readonly Dictionary<Rendering.Meshes.Mesh, (RaylibMesh Raylib, GpuMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Rendering.Meshes.Mesh, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    readonly List<Rendering.Meshes.Mesh> _stale = new();
     int _nextId = 1;
     int _frame;
 
     public int Count => _meshes.Count;
 
-    public GpuMesh Get(Rendering.Mesh mesh)
+    public GpuMesh Get(Rendering.Meshes.Mesh mesh)
     {
         _lastUsed[mesh] = _frame;
         if (_meshes.TryGetValue(mesh, out var entry))
@@ -53,7 +53,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    static RaylibMesh Upload(Rendering.Mesh mesh)
+    static RaylibMesh Upload(Rendering.Meshes.Mesh mesh)
     {
         if (mesh.Positions.Length > ushort.MaxValue)
             throw new InvalidOperationException($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices; the GPU path takes at most 65535 (split it).");

@@ -1,15 +1,15 @@
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Gpu;
 
 /// <summary>Uploads platform textures when first drawn and again after they are changed.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    readonly Dictionary<Rendering.Texture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Rendering.Materials.Texture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU texture id for <paramref name="texture"/>; raylib's white texture for none.</summary>
-    public uint Get(Rendering.Texture? texture)
+    public uint Get(Rendering.Materials.Texture? texture)
     {
         if (texture is null)
             return Rlgl.GetTextureIdDefault();

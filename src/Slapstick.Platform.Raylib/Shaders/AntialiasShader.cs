@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Shaders;
 
 /// <summary>
 /// Smooths jagged edges of the finished 3D picture in one full-screen pass (fast approximate antialiasing): it

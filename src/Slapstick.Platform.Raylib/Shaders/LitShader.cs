@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Shaders;
 
 /// <summary>
 /// The instanced surface shader. Per instance: the model matrix, colour, (saturation, brightness, rim strength,

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Slapstick.Platform.Raylib.Drawing;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapstick.Platform.Raylib;
+namespace Slapstick.Platform.Raylib.Shaders;
 
 /// <summary>The compiled <see cref="LitShader"/> with its uniform and attribute locations.</summary>
 internal sealed class SurfaceShader : IDisposable

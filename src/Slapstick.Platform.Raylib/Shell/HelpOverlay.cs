@@ -1,5 +1,6 @@
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Hosting;
+using Slapstick.Platform.Raylib.Drawing;
 using Rl = Raylib_cs.Raylib;
 
 namespace Slapstick.Platform.Raylib.Shell;

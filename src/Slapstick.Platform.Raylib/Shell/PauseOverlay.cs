@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Hosting;
+using Slapstick.Platform.Raylib.Drawing;
 using Rl = Raylib_cs.Raylib;
 
 namespace Slapstick.Platform.Raylib.Shell;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Platform.Physics;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Slapstick.Game.Economy.Upgrades;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Finales;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Input;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 

@@ -1,5 +1,5 @@
 using Slapstick.Game.Economy.Upgrades;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Gallery;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;

@@ -1,6 +1,6 @@
 using Slapstick.Game;
 using Slapstick.Game.Ads;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Hub;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;

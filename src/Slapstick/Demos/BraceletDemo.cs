@@ -3,10 +3,12 @@ using Slapstick.Game.Content;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Gallery;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

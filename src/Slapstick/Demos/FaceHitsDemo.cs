@@ -1,10 +1,13 @@
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Feedback;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Cameras;
-using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Maths;
+using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos;

@@ -4,6 +4,8 @@ using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 using Slapstick.Platform.Tweens;

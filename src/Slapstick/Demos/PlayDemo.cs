@@ -3,9 +3,12 @@ using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos;

@@ -7,6 +7,8 @@ using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
 

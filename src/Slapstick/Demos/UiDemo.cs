@@ -3,6 +3,8 @@ using Slapstick.Demos.Ui;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos;

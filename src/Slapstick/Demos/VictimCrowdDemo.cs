@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;

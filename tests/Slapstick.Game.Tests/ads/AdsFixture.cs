@@ -2,6 +2,7 @@ using Slapstick.Game.Ads;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Ads;

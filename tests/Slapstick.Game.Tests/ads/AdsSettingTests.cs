@@ -1,5 +1,6 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 using Slapstick.Platform.UI;

@@ -1,6 +1,7 @@
 using Slapstick.Game.Ads;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 
 namespace Slapstick.Game.Tests.Ads;
 

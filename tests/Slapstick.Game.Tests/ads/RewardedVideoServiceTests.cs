@@ -1,6 +1,7 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Gallery;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Tests.Ads;

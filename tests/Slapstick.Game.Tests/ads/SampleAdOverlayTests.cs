@@ -1,8 +1,9 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.UI;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Ads;
 

@@ -4,17 +4,19 @@ using Slapstick.Game.Boss;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Boss;
 using Slapstick.Game.Content.Player;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Game.Player;
 using Slapstick.Game.Tests.Loop;
 using Slapstick.Game.Tests.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
-using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Boss;
 

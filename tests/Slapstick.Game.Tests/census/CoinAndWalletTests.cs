@@ -1,8 +1,10 @@
 using System.Numerics;
 using Slapstick.Game.Economy;
-using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Physics;
 
 namespace Slapstick.Game.Tests.Census;

@@ -1,7 +1,8 @@
 using Slapstick.Game.Economy;
-using Slapstick.Game.Flow.GameStates;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 
 namespace Slapstick.Game.Tests.Census;
 

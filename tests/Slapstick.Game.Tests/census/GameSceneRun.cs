@@ -1,6 +1,7 @@
 using Slapstick.Autoplay;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

@@ -4,9 +4,11 @@ using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.UI;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Audio;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Game.Tests.Census;
 

@@ -1,7 +1,11 @@
 using Slapstick.Game.Feel.Cameras;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Slapstick.Game.Economy;
-using Slapstick.Game.Framework;
-using Slapstick.Platform.Scenes;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Tests.Support;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Economy;
 

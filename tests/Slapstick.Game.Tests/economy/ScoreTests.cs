@@ -1,8 +1,9 @@
 using System.Numerics;
 using Slapstick.Game.Economy;
-using Slapstick.Game.Victims;
-using Slapstick.Platform.Scenes;
 using Slapstick.Game.Feel;
+using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Economy;
 

@@ -1,5 +1,5 @@
 using Slapstick.Game.Tests.Support;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Game.Tests.Editor;
 

@@ -1,6 +1,6 @@
 using Slapstick.Game.Editor;
 using Slapstick.Game.Flow.Levels.Data;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Game.Tests.Editor;
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Slapstick.Game.Editor;
 using Slapstick.Game.Flow.Levels.Data;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Game.Tests.Editor;
 

@@ -1,11 +1,11 @@
 using Slapstick.Autoplay;
 using Slapstick.Game.Editor;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Game.Tests.Editor;
 

@@ -49,7 +49,7 @@ public class EndLevelCameraTests
         // Shown or refused by the network (not loaded yet), the request reaches it under its placement.
         events.onInterstitialAdShowSucceededEvent += asked.Add;
         events.onInterstitialAdShowFailedEvent += asked.Add;
-        new Slapstick.Game.Flow.GameStates.Wiring.GameHandOvers().ShowEndLevelPunchInterstitial();
+        new Slapstick.Game.Flow.States.Wiring.GameHandOvers().ShowEndLevelPunchInterstitial();
         Assert.Equal(["end_of_level_punch"], asked);
     }
 }

@@ -1,8 +1,11 @@
 using Slapstick.Autoplay;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Loading;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

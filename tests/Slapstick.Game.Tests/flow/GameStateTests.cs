@@ -1,7 +1,10 @@
-using Slapstick.Game.Flow.GameStates;
+
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Scenes;
-using static Slapstick.Game.Flow.GameStates.StateTransitionManager;
+using static Slapstick.Game.Flow.States.StateTransitionManager;
 
 namespace Slapstick.Game.Tests.Flow;
 

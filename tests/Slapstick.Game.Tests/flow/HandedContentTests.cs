@@ -1,5 +1,6 @@
-using Slapstick.Game.Flow.GameStates.Wiring;
+
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

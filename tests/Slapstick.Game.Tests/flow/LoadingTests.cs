@@ -1,5 +1,8 @@
-using Slapstick.Game.Flow.GameStates;
+
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Loading;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Flow;

@@ -1,7 +1,8 @@
-using Slapstick.Game.Framework;
 using System.Numerics;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Loading;
+using Slapstick.Game.Flow.States.Wiring;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

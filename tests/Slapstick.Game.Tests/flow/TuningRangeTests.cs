@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Flow;

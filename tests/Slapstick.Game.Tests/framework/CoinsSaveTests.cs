@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

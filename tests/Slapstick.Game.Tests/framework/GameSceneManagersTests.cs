@@ -1,8 +1,10 @@
 using Slapstick.Game.Economy;
 using Slapstick.Game.Feel.Cameras;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Feedback;
 using Slapstick.Game.UI.Shop;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

@@ -1,4 +1,6 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Framework;

@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Gallery;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Shop;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.Tests.Gallery;

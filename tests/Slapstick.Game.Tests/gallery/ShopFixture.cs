@@ -1,6 +1,8 @@
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Gallery;
+using Slapstick.Game.Gallery.UI;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Shop;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;

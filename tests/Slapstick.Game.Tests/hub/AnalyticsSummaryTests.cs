@@ -1,8 +1,8 @@
-using System.Text.RegularExpressions;
 using System.Text;
+using System.Text.RegularExpressions;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Analytics;
 using Slapstick.Game.Tests.Support;
-using Slapstick;
 
 namespace Slapstick.Game.Tests.Hub;
 

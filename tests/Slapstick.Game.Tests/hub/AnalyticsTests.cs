@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Analytics;
 using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Hub;

@@ -3,6 +3,7 @@ using System.Text.Unicode;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Scenes;
 

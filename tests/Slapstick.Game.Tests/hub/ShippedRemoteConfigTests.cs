@@ -2,6 +2,7 @@ using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Replay;
 using Slapstick.Platform.Scenes;

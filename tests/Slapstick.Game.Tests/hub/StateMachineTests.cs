@@ -1,5 +1,7 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Hub;

@@ -1,5 +1,6 @@
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Game.Tests.Integration;
 

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 

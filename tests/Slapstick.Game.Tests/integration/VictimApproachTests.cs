@@ -1,5 +1,6 @@
 using Slapstick.Game.Content;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Maths;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using static Slapstick.Game.Tests.Levels.LevelFixture;
 
 namespace Slapstick.Game.Tests.Levels;

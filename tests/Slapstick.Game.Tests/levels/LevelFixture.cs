@@ -1,8 +1,9 @@
-using Slapstick.Platform.Curves;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
+using Slapstick.Platform.Curves;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Levels;

@@ -1,4 +1,5 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using static Slapstick.Game.Tests.Levels.LevelFixture;
 
 namespace Slapstick.Game.Tests.Levels;

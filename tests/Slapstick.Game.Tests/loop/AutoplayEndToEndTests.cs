@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Scenes;
 

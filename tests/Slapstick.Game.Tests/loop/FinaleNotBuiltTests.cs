@@ -1,5 +1,6 @@
-using Slapstick.Game.Flow.GameStates.Wiring;
+
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Framework;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Diagnostics;

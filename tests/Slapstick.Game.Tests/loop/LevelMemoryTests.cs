@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Slapstick.Autoplay;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

@@ -48,7 +48,7 @@ public class LevelRunTests
     public void Finishing_twice_credits_the_coins_and_asks_for_the_win_only_once()
     {
         using var f = new RunFixture();
-        var coins = new Slapstick.Game.Framework.CurrencyData("Coins under test", useNameAsKey: false);
+        var coins = new Slapstick.Game.Framework.Currencies.CurrencyData("Coins under test", useNameAsKey: false);
         var bank = new LevelsBank(f.Runtime.Settings);
         var level = f.Level(setup: l =>
         {

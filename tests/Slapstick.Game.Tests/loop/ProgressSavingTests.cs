@@ -1,9 +1,10 @@
-using Slapstick.Game.Content.Economy;
-using Slapstick.Game.Framework;
 using Slapstick.Autoplay;
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States.Wiring;
+using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;

@@ -1,5 +1,6 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Loop;

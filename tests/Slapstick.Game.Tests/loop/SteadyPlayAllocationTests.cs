@@ -1,8 +1,9 @@
 using Slapstick.Autoplay;
+using Slapstick.Game.Tests.Support;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Loop;
 

@@ -1,7 +1,11 @@
-using Slapstick.Game.Flow.GameStates;
-using Slapstick.Game.Flow.GameStates.Wiring;
+
+
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 

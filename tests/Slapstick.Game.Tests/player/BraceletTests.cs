@@ -5,6 +5,7 @@ using Slapstick.Game.Player;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Lines;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Player;

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Slapstick.Game.Content.Player;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
-using Slapstick.Game.Feel;
-using Slapstick.Game.Flow.Tuning;
 
 namespace Slapstick.Game.Tests.Player;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Content.Player;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Game.Tests.Player;
 

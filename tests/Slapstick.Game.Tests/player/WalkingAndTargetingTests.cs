@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 
 namespace Slapstick.Game.Tests.Player;
 
@@ -206,14 +207,14 @@ public class WalkingAndTargetingTests
         var field = scene.Runtime.CreateObject("JumpField");
         var end = scene.Runtime.CreateObject("EndPoint", field);
         end.Transform.Position = new Vector3(0f, 0f, 10f);
-        var jump = field.AddComponent<Slapstick.Game.Flow.Levels.KOV_JumpField>(j =>
+        var jump = field.AddComponent<Slapstick.Game.Flow.Levels.Props.KOV_JumpField>(j =>
         {
             j.endPoint = end.Transform;
             j.jumpEndPointPercent = 0.25f;
             j.jumpHeight = 2f;
         });
         var trigger = scene.Runtime.CreateObject("Trigger", field);
-        trigger.Tag = Slapstick.Game.Flow.Levels.KOV_JumpField.JumpStartTag;
+        trigger.Tag = Slapstick.Game.Flow.Levels.Props.KOV_JumpField.JumpStartTag;
         var box = trigger.AddComponent<Slapstick.Platform.Physics.BoxCollider>(b => b.IsTrigger = true);
         scene.StartPlaying();
         scene.Runtime.StepFrames(1);
@@ -237,13 +238,13 @@ public class WalkingAndTargetingTests
         var field = scene.Runtime.CreateObject("JumpField");
         var end = scene.Runtime.CreateObject("EndPoint", field);
         end.Transform.Position = new Vector3(0f, 0f, 12f);
-        field.AddComponent<Slapstick.Game.Flow.Levels.KOV_JumpField>(j =>
+        field.AddComponent<Slapstick.Game.Flow.Levels.Props.KOV_JumpField>(j =>
         {
             j.endPoint = end.Transform;
             j.jumpEndPointPercent = 0.3f;
         });
         var trigger = scene.Runtime.CreateObject("Trigger", field);
-        trigger.Tag = Slapstick.Game.Flow.Levels.KOV_JumpField.JumpStartTag;
+        trigger.Tag = Slapstick.Game.Flow.Levels.Props.KOV_JumpField.JumpStartTag;
         trigger.Transform.Position = new Vector3(0f, 1f, 3f);
         trigger.AddComponent<Slapstick.Platform.Physics.BoxCollider>(b =>
         {

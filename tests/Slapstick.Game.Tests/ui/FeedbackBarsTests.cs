@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Feedback;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;

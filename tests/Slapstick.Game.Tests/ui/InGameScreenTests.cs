@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Tests.Levels;
 using Slapstick.Game.UI;
 using Slapstick.Game.UI.Tutorial;

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
-using static Slapstick.Game.Flow.GameStates.StateTransitionManager;
-using Slapstick.Game.Feel;
+using static Slapstick.Game.Flow.States.StateTransitionManager;
 
 namespace Slapstick.Game.Tests.UI;
 
@@ -64,7 +66,7 @@ public class ScreenTests
     {
         using var f = new Flow();
         var bank = new LevelsBank(f.Runtime.Settings);
-        var coins = new Slapstick.Game.Framework.CurrencyData("Coins under test", useNameAsKey: false) { Value = 40 };
+        var coins = new Slapstick.Game.Framework.Currencies.CurrencyData("Coins under test", useNameAsKey: false) { Value = 40 };
         var tracked = new List<int>();
         var menu = f.Screen<MenuCanvas>(m =>
         {

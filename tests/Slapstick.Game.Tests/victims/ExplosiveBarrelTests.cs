@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Ragdoll;

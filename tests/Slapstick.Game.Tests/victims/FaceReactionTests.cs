@@ -1,11 +1,14 @@
-using Slapstick.Platform.Tweens;
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Face;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Game.Tests.Victims;
 

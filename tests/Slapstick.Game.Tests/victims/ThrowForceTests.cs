@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Victims;

@@ -1,9 +1,10 @@
-using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
 using Slapstick.Platform.Device;
+using Slapstick.Platform.Ragdoll;
 
 namespace Slapstick.Game.Tests.Victims;
 
@@ -143,7 +144,7 @@ public class VictimLifeTests
     {
         using var f = new VictimFixture(life: 1, victims: 2);
         var red = Slapstick.Platform.Rendering.Color.FromHex("#F26B5B");
-        var renderers = f.Victims.Select(v => v.Victim.SceneObject.AddComponent<Slapstick.Platform.Rendering.MeshRenderer>(r => r.Color = red)).ToArray();
+        var renderers = f.Victims.Select(v => v.Victim.SceneObject.AddComponent<Slapstick.Platform.Rendering.Scene.MeshRenderer>(r => r.Color = red)).ToArray();
         f.Victim.ReceiveHit(1f, false, true, true);
         // The surface is drawn without colour (its saturation), and keeps its own colour for the way back.
         Assert.Equal(0f, renderers[0].SharedMaterial.Saturation);

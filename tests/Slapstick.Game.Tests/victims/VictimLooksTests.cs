@@ -1,7 +1,10 @@
 using Slapstick.Game.Content;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Face;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

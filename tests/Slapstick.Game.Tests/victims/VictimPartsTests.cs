@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Tests.Victims.Support;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tests.Support;
 using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Platform.Tests.Cameras;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Tests.Diagnostics;

@@ -3,7 +3,7 @@ using Slapstick.Platform.Device;
 using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Platform.Tests.Hosting;
 

@@ -2,7 +2,7 @@ using Slapstick.Platform.Hosting;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 using Slapstick.Platform.Timing;
-using Slapstick.Tests.Support;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Platform.Tests.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
 
 namespace Slapstick.Platform.Tests.Physics;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 
 namespace Slapstick.Platform.Tests.Rendering;
 

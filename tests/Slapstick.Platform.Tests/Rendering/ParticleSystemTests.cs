@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Particles;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Tests.Rendering;

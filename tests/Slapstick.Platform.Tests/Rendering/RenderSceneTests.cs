@@ -1,5 +1,9 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Labels;
+using Slapstick.Platform.Rendering.Lines;
+using Slapstick.Platform.Rendering.Particles;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Tests.Rendering;

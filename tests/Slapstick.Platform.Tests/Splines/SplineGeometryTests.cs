@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Splines;
+using Slapstick.Platform.Tests.Support;
 
 namespace Slapstick.Platform.Tests.Splines;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Tests;
+namespace Slapstick.Platform.Tests.Support;
 
 /// <summary>Compares vectors component by component within a tolerance, for Assert.Equal.</summary>
 public sealed class Vec3Comparer(float tolerance) : IEqualityComparer<Vector3>

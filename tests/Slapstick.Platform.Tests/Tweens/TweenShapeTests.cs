@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Tests.Support;
 using Slapstick.Platform.Tweens;
 
 namespace Slapstick.Platform.Tests.Tweens;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Platform.Tests.UI;

@@ -1,5 +1,6 @@
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Curves;
 
 namespace Slapstick.Game.Content.Economy;

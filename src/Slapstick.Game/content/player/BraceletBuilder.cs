@@ -3,6 +3,9 @@ using Slapstick.Game.Player;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Constraints;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Content.Player;

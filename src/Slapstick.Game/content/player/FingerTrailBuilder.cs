@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Lines;
 
 namespace Slapstick.Game.Content.Player;
 

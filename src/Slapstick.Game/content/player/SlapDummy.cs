@@ -1,8 +1,12 @@
 using System.Numerics;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Content.Player;

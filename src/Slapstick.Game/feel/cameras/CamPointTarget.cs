@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Feel.Cameras;

@@ -1,4 +1,5 @@
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 

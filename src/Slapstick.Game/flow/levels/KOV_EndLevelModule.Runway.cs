@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slapstick.Game.Finales;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
@@ -142,7 +143,7 @@ public partial class KOV_EndLevelModule
             if (confettisFX is not null)
             {
                 confettisFX.SetActive(true);
-                confettisFX.GetComponent<Platform.Rendering.ParticleSystem>()?.Play();
+                confettisFX.GetComponent<Slapstick.Platform.Rendering.Particles.ParticleSystem>()?.Play();
             }
         }
         if (endLevelCamRef?.Resolve(Runtime) is { } cam)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Splines;
 
 namespace Slapstick.Game.Flow.Levels;

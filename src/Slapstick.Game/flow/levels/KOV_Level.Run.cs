@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 
 namespace Slapstick.Game.Flow.Levels;

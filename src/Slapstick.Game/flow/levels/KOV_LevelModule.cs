@@ -1,5 +1,7 @@
 using System.Numerics;
+using Slapstick.Game.Flow.Levels.Props;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Pools;
 using Slapstick.Platform.Scenes;
 

@@ -1,8 +1,10 @@
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States;
 
 /// <summary>
 /// Scene 1: the game's flow managers: the state machine with the game's graph, the point through

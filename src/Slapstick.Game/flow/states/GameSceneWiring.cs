@@ -6,21 +6,30 @@ using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy;
 using Slapstick.Game.Feel;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.States.Loading;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Feedback;
+using Slapstick.Game.UI.Shop;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Audio;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States;
 
 /// <summary>
 /// Every binding of the game scene in one place: the cameras and sky, the levels and their loader, the

@@ -1,6 +1,8 @@
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States;
 
 /// <summary>
 /// The game's state graph, all in one place. It starts in the menu; every transition is requested by game code

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States;
 
 /// <summary>Steps between scenes in build order (for buttons). Its object survives scene loads.</summary>
 public sealed class SceneSwitcher : Component

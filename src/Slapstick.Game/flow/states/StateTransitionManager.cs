@@ -1,9 +1,11 @@
 using System.Collections;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Timing;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States;
 
 /// <summary>
 /// The one place game code requests a game-state change. Each request goes to the scene's state machine as a

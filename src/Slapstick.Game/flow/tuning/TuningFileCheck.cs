@@ -2,6 +2,7 @@ using System.Text.Json;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Flow.Tuning;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Remote;
 
 namespace Slapstick.Game.Flow.Tuning;
 

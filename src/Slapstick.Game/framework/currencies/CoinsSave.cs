@@ -1,6 +1,7 @@
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Storage;
 
-namespace Slapstick.Game.Framework;
+namespace Slapstick.Game.Framework.Currencies;
 
 /// <summary>
 /// The coins in the save: a data-bank integer registered for persistence, whose slot is written back at every

@@ -1,4 +1,6 @@
-namespace Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
+
+namespace Slapstick.Game.Framework.Currencies;
 
 /// <summary>
 /// A currency (in practice, the coins): an integer data-bank variable plus the amount its wallet shows, which

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Framework;
+namespace Slapstick.Game.Framework.Currencies;
 
 /// <summary>
 /// The on-screen wallet of one currency: it follows the currency's visual value and offers the transform of

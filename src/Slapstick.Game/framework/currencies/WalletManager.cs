@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Framework;
+namespace Slapstick.Game.Framework.Currencies;
 
 /// <summary>
 /// Owns the on-screen wallets, one per currency, and the coin operations of the game's one real currency.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// The shop and gallery screens' sizes and colours, canvas units (1080×1920, y down). The sheet holding the

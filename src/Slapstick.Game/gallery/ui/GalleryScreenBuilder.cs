@@ -3,9 +3,9 @@ using Slapstick.Game.Ads;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
-using static Slapstick.Game.Gallery.GalleryLayout;
+using static Slapstick.Game.Gallery.UI.GalleryLayout;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// Builds the gallery screen on a sheet with the interface kit: the tab rows, the paged view of rarity pages

@@ -1,6 +1,6 @@
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// Tabs of which exactly one is on: turning one on turns the others off, and pressing the tab that is on

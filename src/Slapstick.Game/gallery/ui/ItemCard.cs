@@ -2,9 +2,9 @@ using System.Numerics;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
-using static Slapstick.Game.Gallery.GalleryLayout;
+using static Slapstick.Game.Gallery.UI.GalleryLayout;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>The template of an item's card: the icon over a strip holding one state panel, a gold frame when equipped, a bright one when the roulette is on it.</summary>
 public static class ItemCard

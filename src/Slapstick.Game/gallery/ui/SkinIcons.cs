@@ -1,9 +1,10 @@
 using System.Numerics;
 using Slapstick.Game.Content.Player;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// The gallery's pictures of the hand skins, painted in code into one atlas when the gallery is first shown:

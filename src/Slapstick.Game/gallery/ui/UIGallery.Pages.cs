@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 public sealed partial class UIGallery
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Slapstick.Platform.Timing;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 public sealed partial class UIGallery
 {

@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 public sealed partial class UIGallery
 {

@@ -1,9 +1,11 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// The gallery screen: a tab per category, a page per rarity in a paged view (dots, previous and next arrows,

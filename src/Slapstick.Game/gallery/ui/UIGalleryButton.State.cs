@@ -1,7 +1,7 @@
 using System.Globalization;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 public sealed partial class UIGalleryButton
 {

@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Slapstick.Game.Ads;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// The button of one item on a gallery page: its icon and the one panel that fits its state (random, owned,

@@ -2,7 +2,7 @@ using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>The tab of one category: its icon and label, and a toggle whose turning on opens the category.</summary>
 public sealed class UIGalleryCategoryTab : Component

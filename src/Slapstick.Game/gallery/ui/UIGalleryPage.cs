@@ -1,9 +1,10 @@
 using System.Numerics;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>
 /// One page of the gallery: the item buttons of one rarity in a grid under the rarity's coloured title, or a

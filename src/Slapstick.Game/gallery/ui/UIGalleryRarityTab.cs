@@ -1,8 +1,9 @@
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Gallery;
+namespace Slapstick.Game.Gallery.UI;
 
 /// <summary>The tab of one rarity: its label, coloured by whether it is on, and a toggle whose turning on shows its page.</summary>
 public sealed class UIGalleryRarityTab : Component

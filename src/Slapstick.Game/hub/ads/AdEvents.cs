@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Ads;
 
 /// <summary>
 /// The ad network's notifications. Order kept: a rewarded video reports started, then rewarded (only when watched

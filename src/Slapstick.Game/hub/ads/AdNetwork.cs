@@ -1,6 +1,7 @@
+using Slapstick.Game.Hub.States;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Ads;
 
 /// <summary>
 /// The hub's ad side: a simulated, offline network of interstitials, rewarded videos and a banner. Each kind loads

@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Ads;
 
 /// <summary>
 /// How the simulated ad network behaves: which kinds it has, how long a load takes, whether loads fail, and how

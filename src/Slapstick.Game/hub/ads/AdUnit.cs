@@ -1,4 +1,6 @@
-namespace Slapstick.Game.Hub;
+using Slapstick.Game.Hub.States;
+
+namespace Slapstick.Game.Hub.Ads;
 
 /// <summary>One kind of ad on the simulated network: loading, ready, or showing, with its own real-time clock.</summary>
 internal sealed class AdUnit(string name)

@@ -3,7 +3,7 @@ using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Ads;
 
 /// <summary>
 /// The simulated network's ads as the player sees them, each plainly labelled a sample: a full-screen cover with a

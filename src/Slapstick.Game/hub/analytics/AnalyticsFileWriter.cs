@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Analytics;
 
 /// <summary>
 /// The analytics file's own thread: takes a batch of events from the main thread, appends them as JSON lines

@@ -1,6 +1,6 @@
 using Slapstick.Game.Framework;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Analytics;
 
 /// <summary>
 /// Forwards design events: each is kept in memory (the latest thousand) and queued for <see cref="FileName"/> in

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Analytics;
 
 /// <summary>
 /// Reads an analytics file back, within bounds: at most <see cref="MaxBytes"/> of it, lines of at most

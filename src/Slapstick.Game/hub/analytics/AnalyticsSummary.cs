@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Analytics;
 
 /// <summary>
 /// The events of a data folder's analytics files, by name: how many and the sum of their values, optionally only

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Slapstick.Game.Hub;
+namespace Slapstick.Game.Hub.Analytics;
 
 /// <summary>
 /// The hub's own level and ad reports, forwarded as design events: "Level_Progression:Start:Level_" + N when a level

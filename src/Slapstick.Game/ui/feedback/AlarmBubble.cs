@@ -3,7 +3,7 @@ using System.Numerics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>
 /// A bubble that pops up for a given time and then calls back. <see cref="Hide"/> before the end closes it

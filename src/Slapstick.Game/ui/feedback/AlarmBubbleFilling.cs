@@ -2,7 +2,7 @@ using System.Collections;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>An <see cref="AlarmBubble"/> whose image fills up over the time it is shown.</summary>
 public sealed class AlarmBubbleFilling : AlarmBubble

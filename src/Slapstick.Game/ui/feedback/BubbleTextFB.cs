@@ -2,11 +2,12 @@ using System.Numerics;
 using Slapstick.Game.Framework;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>
 /// A word bubble for a good or a bad move ("WOW!", "OUCH!") popping up at one of a few screen spots: it

@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>A floating damage number: pops, rises and fades; then waits, hidden, to be spawned again.</summary>
 public sealed class DamageFeedback : Component

@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>
 /// A smiley that flies up from its place and fades. Nothing shows in the first <see cref="displayDelay"/>

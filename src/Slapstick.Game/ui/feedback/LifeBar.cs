@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>
 /// A life bar: its fill jumps to the new share with a flash of <see cref="impactColor"/> and settles on a

@@ -4,7 +4,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Feedback;
 
 /// <summary>
 /// A small life bar over a target (the boss) with its life number: the fill runs to the new share with a

@@ -2,7 +2,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>A chapter's round icon on the menu: its environment in the chapter's own colours, and its theme's name.</summary>
 public sealed class ChapterBubbleUI : Component

@@ -6,7 +6,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// The win screen's gauge towards the next skin earned by playing: it runs from the level of the last such reward

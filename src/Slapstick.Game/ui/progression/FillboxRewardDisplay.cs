@@ -1,13 +1,13 @@
 using System.Numerics;
 using Slapstick.Game.Ads;
-using Slapstick.Game.Flow.GameStates;
+using Slapstick.Game.Flow.States;
 using Slapstick.Game.Gallery;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// The reward screen for a completed gauge: the skin shown large, a rewarded-video button that unlocks it and a

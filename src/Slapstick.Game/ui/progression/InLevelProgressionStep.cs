@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>One module's step on the in-level bar: empty until the player enters the next module, then full with a pop.</summary>
 public sealed class InLevelProgressionStep : Component

@@ -3,7 +3,7 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// The bar of steps during a level: one step between each pair of modules, completed as the player enters the

@@ -6,7 +6,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// One level of the chapter on the menu: coloured by whether it is done, current (pulsing) or still ahead, with a

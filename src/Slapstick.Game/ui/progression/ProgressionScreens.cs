@@ -5,7 +5,7 @@ using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// The look of the progress displays: the menu's chapter row, the in-level bar of module steps, the win screen's

@@ -1,7 +1,7 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Progression;
 
 /// <summary>
 /// The menu's progress through the chapter: the current chapter's icon, one bubble per level of the chapter (as

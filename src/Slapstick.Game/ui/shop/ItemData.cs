@@ -1,7 +1,8 @@
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Shop;
 
 /// <summary>
 /// An integer with a separately animated display value: <see cref="VisualValue"/> may lag <see cref="ScriptableData{T}.Value"/>

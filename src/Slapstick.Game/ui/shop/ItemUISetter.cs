@@ -5,7 +5,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Shop;
 
 /// <summary>
 /// The label of an <see cref="ItemData"/>'s display value: the rounded number, with a punch of the text on

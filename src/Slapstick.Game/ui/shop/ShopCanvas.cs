@@ -1,8 +1,9 @@
 using Slapstick.Game.Gallery;
+using Slapstick.Game.Gallery.UI;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Shop;
 
 /// <summary>
 /// The shop screen: the gallery on a sheet and, above it, the turntable with the equipped skin. Closing fades

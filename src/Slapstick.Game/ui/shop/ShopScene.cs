@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Gallery;
+using Slapstick.Game.Gallery.UI;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
@@ -8,7 +9,7 @@ using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.UI;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Shop;
 
 /// <summary>
 /// The shop's turntable: the equipped hand skin (or the one a skin-collection reward offers) turning on a

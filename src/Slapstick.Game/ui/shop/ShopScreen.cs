@@ -3,12 +3,14 @@ using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Gallery;
+using Slapstick.Game.Gallery.UI;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
-using static Slapstick.Game.Gallery.GalleryLayout;
+using static Slapstick.Game.Gallery.UI.GalleryLayout;
 
-namespace Slapstick.Game.UI;
+namespace Slapstick.Game.UI.Shop;
 
 /// <summary>
 /// Builds the shop: its canvas (a header with the way back and the count of skins owned, the preview window,

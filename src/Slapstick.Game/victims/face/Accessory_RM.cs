@@ -1,9 +1,10 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>A hat or glasses that fly off, away from the hand, once life falls to <see cref="minPercentageToDisconnect"/>.</summary>
 public sealed class Accessory_RM : ReactionModule

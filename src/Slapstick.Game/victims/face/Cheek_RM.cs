@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// A cheek that puffs up as life falls. Our bodies are rigid meshes, so the blend shape is a bone scale: the

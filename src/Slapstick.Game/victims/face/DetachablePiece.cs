@@ -3,7 +3,7 @@ using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// The throw shared by the pieces a face loses (teeth, hats, mask shards), and their way back. An attached

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>An ear that swells towards <see cref="hurtedScale"/> as life falls.</summary>
 public sealed class Ear_RM : ReactionModule

@@ -1,7 +1,7 @@
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// The lids of one eye, a pivot at the eye's top whose height covers the eye: the clips "Hurted" (a wince

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// An eye: winces on every hit while open, turns black once life falls to <see cref="minPercentageToAppear"/>,

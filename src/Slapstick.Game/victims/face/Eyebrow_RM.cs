@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>An eyebrow that climbs towards <see cref="hurtedLocalPos"/> as life falls.</summary>
 public sealed class Eyebrow_RM : ReactionModule

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>Plays an effect (sweat drops, a spark) on every hit of its side.</summary>
 public sealed class FX_RM : ReactionModule

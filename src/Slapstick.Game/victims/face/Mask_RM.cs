@@ -4,7 +4,7 @@ using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// A mask that cracks on the first hit and sheds its shards: the ones near the hand when

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>A nose that bends towards <see cref="brokenEulerAngles"/> as life falls (angles lerped one by one, in degrees).</summary>
 public sealed class Nose_RM : ReactionModule

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// Where a face's loose pieces (teeth, mask shards) sit at rest, taken once when the face is first placed, so

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>The face's word bubbles, taking turns: a quick series of hits shows different ones.</summary>
 public sealed class ReactionBubble_RM : ReactionModule

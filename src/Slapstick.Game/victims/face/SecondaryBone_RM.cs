@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>A part held stiff (a ponytail, an antenna) until life falls to <see cref="minPercentageToDisconnect"/>; then it dangles.</summary>
 public sealed class SecondaryBone_RM : ReactionModule

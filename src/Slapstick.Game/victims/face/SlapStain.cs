@@ -1,8 +1,9 @@
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>The red hand print a critical slap leaves on the cheek; its alpha drives its renderer's.</summary>
 public sealed class SlapStain : Component, IFadeable

@@ -4,7 +4,7 @@ using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>
 /// Teeth that fly out a share at a time as life falls: with n teeth, round(n × lost share) are out (halves to

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Face;
 
 /// <summary>A tongue kept in the mouth until life falls to <see cref="minPercentageToDisconnect"/>; then it hangs out and wobbles.</summary>
 public sealed class Tongue_RM : ReactionModule

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>
 /// The player as victims meet it: where it stands and looks, its hand, the stroke being played, its damage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>
 /// The game's answers to what victims do that other subsystems own: score, analytics, camera moves, the

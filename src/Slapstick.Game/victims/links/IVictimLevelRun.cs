@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>The running level as a victim reports to it: blockers on the path, deaths, the mega-hit tutorial.</summary>
 public interface IVictimLevelRun

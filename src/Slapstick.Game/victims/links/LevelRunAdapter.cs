@@ -1,6 +1,7 @@
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Victims.Rig;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>
 /// Keeps a level's run lists the way the level run defines them, for a level that does not answer

@@ -1,7 +1,7 @@
 using Slapstick.Game.Player;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>
 /// Where victims find the player of a runtime: the one set here, else the scene's walker (found once it

@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>The kind of a stroke, as reported to analytics.</summary>
 public enum SlapType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>The runtime's <see cref="IVictimFeedback"/>; answers nothing until a subsystem binds one.</summary>
 public sealed class VictimFeedback

@@ -1,7 +1,7 @@
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Links;
 
 /// <summary>
 /// The tuning switches victims read, taken from the remote tuning variables unless a runtime sets its own

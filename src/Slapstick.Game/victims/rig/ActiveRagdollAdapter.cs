@@ -2,7 +2,7 @@ using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>The victim's ragdoll backed by the kit's <see cref="ActiveRagdoll"/> and its <see cref="BalanceBehaviour"/>.</summary>
 public sealed class ActiveRagdollAdapter : IVictimRagdoll

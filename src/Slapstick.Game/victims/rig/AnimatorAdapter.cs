@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Maths;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// The victim's animator backed by the animation kit: wraps the controller in an override controller so a

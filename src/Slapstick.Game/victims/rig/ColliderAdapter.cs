@@ -1,7 +1,7 @@
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>A victim collider backed by the physics kit's <see cref="Collider"/>.</summary>
 public sealed class ColliderAdapter(Collider collider) : IVictimCollider

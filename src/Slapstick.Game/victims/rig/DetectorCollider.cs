@@ -1,7 +1,7 @@
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// A slap detector's collider. It stays a trigger in the physics world (a solid shape inside the ragdoll

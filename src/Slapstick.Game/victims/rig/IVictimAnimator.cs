@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// The victim's animator: float "Velocity", triggers "Attack", "Hit", "Dance", "Joining", and a hit state

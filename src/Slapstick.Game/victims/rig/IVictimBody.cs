@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// What a victim needs of one rigid body (the animated root or a ragdoll part). Velocities are in metres per

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>A collider as the victim sees it: its object (tag, parents) and whether it is a trigger.</summary>
 public interface IVictimCollider

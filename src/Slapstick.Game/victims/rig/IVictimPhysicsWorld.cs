@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>The physics queries and pair settings victims use. Triggers are always ignored by the casts.</summary>
 public interface IVictimPhysicsWorld

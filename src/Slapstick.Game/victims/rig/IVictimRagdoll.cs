@@ -1,7 +1,7 @@
 using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// The active ragdoll under a victim with its balance behaviour. The victim only reacts to the balance

@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>The spring bone swaying the spine: its weight and the colliders lent to it so the hand pushes it.</summary>
 public interface IVictimSpineBone

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Physics;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// Victims' queries and pair settings on the physics kit's world. Casts ignore triggers, and never stop on

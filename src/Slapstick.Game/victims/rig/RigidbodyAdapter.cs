@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// A victim body backed by the physics kit's <see cref="Rigidbody"/>. The pose read is the object's (written

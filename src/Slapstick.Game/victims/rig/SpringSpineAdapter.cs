@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.SpringBones;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>The victim's spine sway backed by the kit's <see cref="SpringBone"/>.</summary>
 public sealed class SpringSpineAdapter(SpringBone bone) : IVictimSpineBone

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// An effect of the victim (stars, mega-hit flashes). Playing it records the play and raises

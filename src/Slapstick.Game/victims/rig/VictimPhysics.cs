@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>The runtime's physics world as victims use it; null until a physics world is bound.</summary>
 public sealed class VictimPhysics

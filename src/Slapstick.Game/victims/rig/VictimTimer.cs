@@ -1,4 +1,4 @@
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// A reusable delayed call (with an optional per-frame progress callback) held in a handle field by its

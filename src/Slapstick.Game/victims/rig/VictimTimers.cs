@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Victims;
+namespace Slapstick.Game.Victims.Rig;
 
 /// <summary>
 /// Runs the pending <see cref="VictimTimer"/>s of one runtime once per frame, in the tween phase, in the

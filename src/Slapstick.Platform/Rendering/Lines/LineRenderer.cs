@@ -1,6 +1,8 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Lines;
 
 /// <summary>
 /// A ribbon through a list of points, turned to face the camera. Points are world positions, or positions in

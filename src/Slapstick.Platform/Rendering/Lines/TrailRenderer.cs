@@ -1,6 +1,8 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Lines;
 
 /// <summary>
 /// A ribbon behind its moving object: while <see cref="Emitting"/>, a point is recorded each time the object has

@@ -1,4 +1,6 @@
-namespace Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
+
+namespace Slapstick.Platform.Rendering.Materials;
 
 // Property storage: a short ordered list searched by name, mirrored into fields for the names the renderer reads.
 public sealed partial class Material

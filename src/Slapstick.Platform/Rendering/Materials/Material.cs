@@ -1,6 +1,7 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 /// <summary>
 /// How a surface looks: a shading model, a blend mode and named properties (colours, floats, vectors,

@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 /// <summary>How a surface combines with what is behind it.</summary>
 public enum MaterialBlend

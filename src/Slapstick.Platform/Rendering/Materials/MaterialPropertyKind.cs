@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 public enum MaterialPropertyKind
 {

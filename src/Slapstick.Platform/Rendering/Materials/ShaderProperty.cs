@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 /// <summary>
 /// Property names the renderer understands. Any other name can be stored and read back on a material (game

@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 /// <summary>Which lighting a material gets.</summary>
 public enum ShadingModel

@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Materials;
 
 /// <summary>
 /// An RGBA image in memory (8 bits per channel, rows from the top). Backends upload it when first drawn and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// Surfaces of revolution around Y from a profile of (radius, height, normal) points listed bottom to top:

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Materials;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// Triangle mesh data: positions, unit normals, optional texture coordinates and vertex colours, and

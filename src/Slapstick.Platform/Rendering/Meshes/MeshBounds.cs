@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>A bounding sphere in a mesh's own space.</summary>
 public readonly record struct MeshBounds(Vector3 Center, float Radius)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// Collects vertices and triangles into a <see cref="Mesh"/>: the procedural primitives use it, and so can a

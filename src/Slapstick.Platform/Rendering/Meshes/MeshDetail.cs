@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// How finely a curved primitive is cut. Software rasterisers are bound by triangles: use

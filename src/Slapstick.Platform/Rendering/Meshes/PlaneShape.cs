@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>A square in the XZ plane facing +Y, cut into a grid (finer grids shade fog and light more evenly).</summary>
 internal static class PlaneShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// Procedural primitives, centred on the origin. Each shape is built once per set of arguments and shared

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Meshes;
 
 /// <summary>
 /// A box with rounded edges and corners: each face is a grid whose outer rows are pushed onto a sphere of

@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 /// <summary>Where particles start and which way they fly, in the system's own space.</summary>
 public enum EmitterShape

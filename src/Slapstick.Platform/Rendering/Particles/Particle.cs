@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 /// <summary>
 /// One live particle. Position and velocity are in the system's simulation space (world, or the object's own

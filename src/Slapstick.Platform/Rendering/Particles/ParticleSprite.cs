@@ -1,4 +1,4 @@
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 /// <summary>The picture each particle is drawn with (the backend makes them procedurally).</summary>
 public enum ParticleSprite

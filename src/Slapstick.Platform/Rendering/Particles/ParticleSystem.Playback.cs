@@ -1,6 +1,6 @@
 using Slapstick.Platform.Maths;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 // Play state, the pool, and what the backend reads.
 public sealed partial class ParticleSystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 // Emission and motion.
 public sealed partial class ParticleSystem

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Scene;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Particles;
 
 /// <summary>
 /// Particles simulated on the CPU each frame (after updates, so emission follows objects moved this frame).

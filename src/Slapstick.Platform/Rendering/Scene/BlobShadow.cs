@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>
 /// A soft dark disc on the ground under its object: the cheap shadow that grounds characters and props.

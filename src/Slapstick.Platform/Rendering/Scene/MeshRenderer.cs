@@ -1,4 +1,7 @@
-namespace Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>
 /// Draws a mesh at its object's transform with a material. <see cref="SharedMaterial"/> is the material as
@@ -17,7 +20,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The material drawn: this renderer's own copy once it has one, else the assigned (shared) one.</summary>
     public Material SharedMaterial
     {
-        get => _own ?? _shared ?? Rendering.Material.Default;
+        get => _own ?? _shared ?? Material.Default;
         set
         {
             _shared = value;
@@ -31,7 +34,7 @@ public sealed class MeshRenderer : Renderer
     /// </summary>
     public Material Material
     {
-        get => _own ??= new Material(_shared ?? Rendering.Material.Default, (_shared ?? Rendering.Material.Default).Name + " (Instance)");
+        get => _own ??= new Material(_shared ?? Material.Default, (_shared ?? Material.Default).Name + " (Instance)");
         set => _own = value;
     }
 

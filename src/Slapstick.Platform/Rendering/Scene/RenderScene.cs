@@ -1,6 +1,9 @@
+using Slapstick.Platform.Rendering.Labels;
+using Slapstick.Platform.Rendering.Lines;
+using Slapstick.Platform.Rendering.Particles;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>
 /// The enabled renderers of one runtime, by kind, in the order they were enabled (a removal moves the last one

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>
 /// Anything the backend draws. A renderer is drawn while it is enabled on an active object and

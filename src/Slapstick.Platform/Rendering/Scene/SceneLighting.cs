@@ -1,7 +1,8 @@
 using System.Numerics;
+using Slapstick.Platform.Rendering.Materials;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Platform.Rendering;
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>
 /// The runtime's light, sky and fog: one warm sun from the upper left, a sky / ground ambient, a fill from the camera, a rim light that

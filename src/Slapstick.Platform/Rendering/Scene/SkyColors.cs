@@ -1,4 +1,6 @@
-namespace Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+
+namespace Slapstick.Platform.Rendering.Scene;
 
 /// <summary>A sky material's colours, read out once.</summary>
 public readonly record struct SkyColors(Color Top, Color Horizon, Color Bottom, Color Tint)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 

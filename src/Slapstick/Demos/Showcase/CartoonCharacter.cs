@@ -1,6 +1,9 @@
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Labels;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Showcase;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Particles;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Showcase;

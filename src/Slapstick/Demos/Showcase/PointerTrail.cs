@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Lines;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Showcase;

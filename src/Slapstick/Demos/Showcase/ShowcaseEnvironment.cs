@@ -1,6 +1,10 @@
 using System.Numerics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Lines;
+using Slapstick.Platform.Rendering.Materials;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Showcase;

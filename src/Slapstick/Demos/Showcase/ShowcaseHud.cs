@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Demos.Ui;
 using Slapstick.Platform.Audio;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

@@ -1,4 +1,5 @@
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Materials;
 
 namespace Slapstick.Demos.Showcase;
 

@@ -4,6 +4,10 @@ using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Labels;
+using Slapstick.Platform.Rendering.Lines;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 

@@ -3,6 +3,8 @@ using Slapstick.Platform.Animation;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Rigs;
 using Slapstick.Platform.Scenes;
 

@@ -4,6 +4,8 @@ using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Raylib.Ui;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Slapstick.Platform.Animation;
 using Slapstick.Platform.Animation.Rigs;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Demos.Ui;

@@ -1,12 +1,13 @@
 using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
+using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
-using Slapstick.Game.Flow.Levels.Data;
-using Slapstick.Tests.Support;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
+using Slapstick.Tests.Shared;
 
 namespace Slapstick.Game.Tests.Economy.Upgrades;
 

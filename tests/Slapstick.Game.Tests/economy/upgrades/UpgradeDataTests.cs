@@ -1,9 +1,10 @@
 using Slapstick.Game.Content.Economy;
+using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Framework;
-using Slapstick.Game.Content.Player;
-using Slapstick.Platform.Storage;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Platform.Scenes;
+using Slapstick.Platform.Storage;
 
 namespace Slapstick.Game.Tests.Economy.Upgrades;
 

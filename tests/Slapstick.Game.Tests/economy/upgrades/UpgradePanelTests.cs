@@ -3,6 +3,8 @@ using Slapstick.Game.Content.Economy;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Diagnostics;

@@ -1,11 +1,12 @@
 using System.Collections;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Feel.Cameras;
+using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Feel.Cameras;
 

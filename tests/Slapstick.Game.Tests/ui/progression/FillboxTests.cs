@@ -1,4 +1,4 @@
-using Slapstick.Game.Flow.GameStates.Wiring;
+
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Gallery;
 
@@ -122,5 +122,5 @@ public sealed class FillboxTests
     [InlineData(4, 4, 4, 0f)]
     [InlineData(-1, int.MaxValue, int.MaxValue - 1, 1f)]
     public void The_gauge_position_is_held_to_its_span(int from, int to, int value, float expected) =>
-        Assert.Equal(expected, Slapstick.Game.UI.FillboxProgressionDisplay.Percent(from, to, value), 3);
+        Assert.Equal(expected, Slapstick.Game.UI.Progression.FillboxProgressionDisplay.Percent(from, to, value), 3);
 }

@@ -1,10 +1,14 @@
-using Slapstick.Game.Flow.GameStates.Wiring;
+
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
-using Slapstick.Game.Feel;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Gallery;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 using Slapstick.Platform.UI;

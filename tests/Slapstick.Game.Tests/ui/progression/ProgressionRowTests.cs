@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Progression;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.UI;
 

@@ -1,6 +1,6 @@
 using Slapstick.Game.Boss;
-using Slapstick.Game.Flow.GameStates.Wiring;
 using Slapstick.Game.Flow.Levels;
+using Slapstick.Game.Flow.States.Wiring;
 using Slapstick.Game.Player;
 
 namespace Slapstick.Game.Tests.UI.Tutorial;

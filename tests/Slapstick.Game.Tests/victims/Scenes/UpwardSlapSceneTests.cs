@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 

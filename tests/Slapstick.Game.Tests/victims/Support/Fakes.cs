@@ -1,6 +1,8 @@
-using Slapstick.Platform.Ragdoll;
 using System.Numerics;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
+using Slapstick.Platform.Ragdoll;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Victims.Support;

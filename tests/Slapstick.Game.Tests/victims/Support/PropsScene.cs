@@ -1,11 +1,12 @@
 using System.Numerics;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Tests.Levels;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
-using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Victims.Support;
 

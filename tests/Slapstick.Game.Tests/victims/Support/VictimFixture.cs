@@ -1,10 +1,12 @@
 using System.Numerics;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Player;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
+using Slapstick.Game.Victims.Rig;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
-using Slapstick.Game.Feel;
 
 namespace Slapstick.Game.Tests.Victims.Support;
 

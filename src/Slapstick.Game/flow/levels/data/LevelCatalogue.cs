@@ -1,5 +1,6 @@
 using Slapstick.Platform.Curves;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Storage;
 

@@ -1,3 +1,5 @@
+using Slapstick.Game.Flow.Levels.Props;
+
 namespace Slapstick.Game.Flow.Levels.Data;
 
 /// <summary>content/levels/NAME.json: one level template, its modules in order and its three finales.</summary>

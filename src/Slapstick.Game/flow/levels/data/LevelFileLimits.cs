@@ -1,3 +1,4 @@
+using Slapstick.Game.Flow.Levels.Props;
 using static Slapstick.Game.Flow.Levels.Data.ContentLimits;
 
 namespace Slapstick.Game.Flow.Levels.Data;

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.Levels;
+namespace Slapstick.Game.Flow.Levels.Props;
 
 /// <summary>A door frame with alternative door variants, one of which is shown.</summary>
 public sealed class Entry : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.Levels;
+namespace Slapstick.Game.Flow.Levels.Props;
 
 /// <summary>
 /// Carries the player over a gap: entering the start zone (<see cref="trigger"/>) starts a jump arc of

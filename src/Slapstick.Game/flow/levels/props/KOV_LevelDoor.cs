@@ -4,7 +4,7 @@ using Slapstick.Platform.Physics;
 using Slapstick.Platform.Tweens;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.Levels;
+namespace Slapstick.Game.Flow.Levels.Props;
 
 /// <summary>A door that swings open, once and for good, when the player walks into its trigger.</summary>
 public sealed class KOV_LevelDoor : Component, ITriggerHandler

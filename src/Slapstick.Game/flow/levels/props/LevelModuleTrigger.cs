@@ -1,7 +1,7 @@
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.Levels;
+namespace Slapstick.Game.Flow.Levels.Props;
 
 /// <summary>A zone in a module that fires its response when the player walks into it.</summary>
 public sealed class LevelModuleTrigger : Component, ITriggerHandler

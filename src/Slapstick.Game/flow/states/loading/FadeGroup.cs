@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States.Loading;
 
 /// <summary>The opacity of a whole screen, 0..1 (1 is fully shown). Only data: a look component draws it.</summary>
 public sealed class FadeGroup : Component

@@ -1,6 +1,6 @@
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States.Loading;
 
 /// <summary>The loading bar's progress, 0..1. Only data: a look component draws it.</summary>
 public sealed class LoadingBar : Component

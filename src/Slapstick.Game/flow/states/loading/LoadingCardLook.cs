@@ -2,7 +2,7 @@ using System.Numerics;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States.Loading;
 
 /// <summary>
 /// Draws the loading screen with boxes held in front of whichever camera is the main one, so the card covers

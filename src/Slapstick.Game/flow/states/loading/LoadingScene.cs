@@ -2,9 +2,11 @@ using System.Numerics;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Rendering;
+using Slapstick.Platform.Rendering.Meshes;
+using Slapstick.Platform.Rendering.Scene;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States.Loading;
 
 /// <summary>
 /// Scene 0: a camera and the loading screen, a title card made of boxes (a blocky "SLAPSTICK", a hand mid-slap,

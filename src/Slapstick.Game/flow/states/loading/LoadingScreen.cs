@@ -1,9 +1,11 @@
 using System.Collections;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
+using Slapstick.Game.Hub.Remote;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Timing;
 
-namespace Slapstick.Game.Flow.GameStates;
+namespace Slapstick.Game.Flow.States.Loading;
 
 /// <summary>
 /// The first scene's loading screen. When it starts it survives scene loads and waits, with no time-out, until

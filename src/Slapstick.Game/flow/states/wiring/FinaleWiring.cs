@@ -6,7 +6,7 @@ using Slapstick.Game.Player;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>
 /// The runway's bindings in the game scene: the consumed score shows the tap-to-punch control, its tap strikes

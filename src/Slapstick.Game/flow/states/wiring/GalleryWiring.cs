@@ -1,11 +1,14 @@
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
+using Slapstick.Game.Flow.States.Loading;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
 using Slapstick.Game.Gallery;
+using Slapstick.Game.Gallery.UI;
 using Slapstick.Game.Player;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>The gallery of the game scene: made from the content, its saved state read, the hand dressed in the selection.</summary>
 public static class GalleryWiring

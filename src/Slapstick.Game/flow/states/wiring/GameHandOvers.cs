@@ -7,7 +7,7 @@ using Slapstick.Game.UI;
 using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Diagnostics;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>The player's calls into the level run, the states and the in-game screen, as the game scene binds them.</summary>
 public sealed class GameHandOvers : PlayerHandOvers
@@ -44,7 +44,7 @@ public sealed class GameHandOvers : PlayerHandOvers
     /// <summary>The walker stands at the duel spot: the duel starts; an arena without a boss ends the level as a plain one, said and counted.</summary>
     public override void StartBossFight(KOV_Level level)
     {
-        var duelHand = (Victims.PlayerLink.Of(level.Runtime).Player as KOV_Player)?.bossPlayer;
+        var duelHand = (Victims.Links.PlayerLink.Of(level.Runtime).Player as KOV_Player)?.bossPlayer;
         if (Boss.BossDuel.Start(level, duelHand))
             return;
         level.EnterFinale(CensusKey.FinaleBoss);

@@ -2,12 +2,14 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Economy.Upgrades;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
+using Slapstick.Game.Framework.Currencies;
+using Slapstick.Game.Framework.Data;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>
 /// The level loop's bindings to the game states: entering the menu loads the current level and shows it,

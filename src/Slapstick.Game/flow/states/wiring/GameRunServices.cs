@@ -3,13 +3,14 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Tuning;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
 using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Scenes;
 using Slapstick.Platform.Tweens;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>The level run's requests as the game scene answers them.</summary>
 public sealed class GameRunServices(GameRuntime runtime, EndingCanvas endingCanvas) : ILevelRunServices

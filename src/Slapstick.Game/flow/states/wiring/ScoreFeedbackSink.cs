@@ -5,13 +5,16 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Feel.Cameras;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Hub;
+using Slapstick.Game.Hub.Ads;
 using Slapstick.Game.Player;
 using Slapstick.Game.UI;
+using Slapstick.Game.UI.Feedback;
 using Slapstick.Game.UI.Tutorial;
 using Slapstick.Game.Victims;
+using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Scenes;
 
-namespace Slapstick.Game.Flow.GameStates.Wiring;
+namespace Slapstick.Game.Flow.States.Wiring;
 
 /// <summary>
 /// What victims report, as the game scene answers it: the score and the combo counter, the slap kinds to

@@ -1,4 +1,0 @@
-namespace Slapstick.Game.Framework;
-
-/// <summary>Where a data asset takes its first value from when it is first enabled: here, a constant.</summary>
-public sealed record DataInitialisation<T>(T Value);

@@ -1,8 +1,0 @@
-namespace Slapstick.Game.Framework;
-
-/// <summary>A save slot of the data bank, whatever its value type.</summary>
-public interface IDataBankSlot
-{
-    /// <summary>Writes the slot into the settings store (the caller flushes the store).</summary>
-    void Save();
-}
