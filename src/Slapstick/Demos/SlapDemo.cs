@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapstick.Game.Content;
 using Slapstick.Game.Content.Player;
+using Slapstick.Game.Feel;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Flow.Levels.Data;
 using Slapstick.Game.Flow.Tuning;
@@ -37,6 +38,9 @@ internal sealed class SlapDemo : IDemo
         lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
         CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
+        // The level's barrels and victims reach these managers in play; they are made with the scene.
+        _ = HapticHandler.Instance;
+        _ = MyTimeManager.Instance;
 
         LevelLoader? loader = null;
         if (ContentFolder.Find() is { } root && ContentReader.Load(root) is { IsValid: true } content)
