@@ -36,7 +36,8 @@ internal sealed class StatsOverlay
         // Below the level's label, money and progress bar, so the panel hides none of them.
         var x = view.X + 8;
         var y = view.Y + (int)(175 * view.Height / 960f);
-        const int width = 250;
+        // Wide enough for two columns of the longest census keys at the default font's smallest size.
+        const int width = 290;
         var counters = DebugCounters.All;
         var censusRows = (CensusKeys.Length + 1) / 2;
         var height = 92 + 14 + 12 * PhaseRows + 16 + 14 * (6 + counters.Count) + 18 + 12 * censusRows;
@@ -99,6 +100,7 @@ internal sealed class StatsOverlay
         Rl.DrawText("census (this level)", x + 8, lineY, 10, new Color(255, 220, 140, 255));
         lineY += 14;
         var census = PlayCensus.Of(runtime);
+        const int CensusColumnWidth = 140;
         for (var i = 0; i < CensusKeys.Length; i++)
         {
             var key = (CensusKey)i;
@@ -106,7 +108,7 @@ internal sealed class StatsOverlay
             var column = i % 2;
             // Keys still at zero are dimmed, so what happened stands out.
             var color = value > 0 ? new Color(255, 236, 200, 255) : new Color(150, 150, 160, 255);
-            Rl.DrawText($"{CensusKeys.NameOf(key)} {value}", x + 8 + column * 118, lineY, 9, color);
+            Rl.DrawText($"{CensusKeys.NameOf(key)} {value}", x + 8 + column * CensusColumnWidth, lineY, 9, color);
             if (column == 1)
                 lineY += 12;
         }
