@@ -45,6 +45,8 @@ internal sealed class RagdollsBenchmark : IBenchmark
         Action stepPlain = plain.Step;
         Measure.Run(stepOurs, warmup: 150, iterations: 1);
         Measure.Run(stepPlain, warmup: 150, iterations: 1);
+        var oursAwake = Awake(PhysicsWorld.Of(runtime).World);
+        var plainAwake = Awake(plain.World);
 
         var ours = new double[Rounds];
         var baseline = new double[Rounds];
@@ -66,11 +68,14 @@ internal sealed class RagdollsBenchmark : IBenchmark
             }
             ratios[round] = ours[round] / baseline[round];
         }
+        var oursAwakeAfter = Awake(PhysicsWorld.Of(runtime).World);
+        var plainAwakeAfter = Awake(plain.World);
         plain.World.Dispose();
 
         var ratio = Median(ratios);
         var goal = count >= 80 ? 1.08 : 1.05;
         Console.WriteLine($"{count} ragdolls ({standing} standing); bodies: {bodies} (ours, with the pin anchors), {plain.BodyCount} (plain); {Rounds} paired rounds of {StepsPerRound} steps");
+        Console.WriteLine($"bodies awake after the warm-up: {oursAwake} (ours), {plainAwake} (plain); after the rounds: {oursAwakeAfter} (ours), {plainAwakeAfter} (plain)");
         Console.WriteLine($"round ratios: {string.Join(" ", ratios.Select(Measure.F))} (spread {Measure.F(ratios.Min())}-{Measure.F(ratios.Max())})");
         Console.WriteLine($"ours:  {Measure.F(Median(ours))} us/step (median), at most {Measure.F(oursBytes)} bytes/step");
         Console.WriteLine($"plain: {Measure.F(Median(baseline))} us/step (median)");
@@ -84,6 +89,18 @@ internal sealed class RagdollsBenchmark : IBenchmark
         var sorted = values.Order().ToArray();
         var mid = sorted.Length / 2;
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+    }
+
+    /// <summary>Bodies awake (the pins' anchors included): both worlds should keep the same ones moving.</summary>
+    static int Awake(World world)
+    {
+        var awake = 0;
+        foreach (var body in world.RigidBodies)
+        {
+            if (body.IsActive && body.MotionType != MotionType.Static)
+                awake++;
+        }
+        return awake;
     }
 
     static Vector3 Spot(int index) => new((index % 10) * 2f - 9f, 0f, (index / 10) * 3f);
@@ -179,7 +196,8 @@ internal sealed class RagdollsBenchmark : IBenchmark
                 var centre = bone + part.Offset;
                 body.Position = new JVector(centre.X, centre.Y, centre.Z);
                 body.SetMassInertia(part.Mass);
-                body.Damping = (0.02f, 0.05f);
+                // The kit's damping per 0.02 s step (ours rescales it for other step lengths; at 0.02 s it is this).
+                body.Damping = (0.02f, 0.1f);
                 bodies[part.Bone] = body;
 
                 HumanoidBone? parentBone = HumanoidRig.ParentOf(part.Bone);
@@ -203,24 +221,47 @@ internal sealed class RagdollsBenchmark : IBenchmark
                 var parent = bodies[parentKey];
                 var joint = new JVector(bone.X, bone.Y, bone.Z);
                 World.CreateConstraint<BallSocket>(parent, body).Initialize(joint);
+                // The kit's joints: the same limits, softened as its description softens them.
                 if (part.Joint == RagdollJointKind.Hinge)
                 {
                     var axis = new JVector(part.HingeAxis.X, part.HingeAxis.Y, part.HingeAxis.Z);
-                    World.CreateConstraint<HingeAngle>(parent, body).Initialize(axis, AngularLimit.FromDegree(part.HingeMin, part.HingeMax));
+                    var hinge = World.CreateConstraint<HingeAngle>(parent, body);
+                    hinge.Initialize(axis, AngularLimit.FromDegree(part.HingeMin, part.HingeMax));
+                    hinge.LimitSoftness = description.LimitSoftness;
                 }
                 else
                 {
                     var axis = new JVector(part.TwistAxis.X, part.TwistAxis.Y, part.TwistAxis.Z);
-                    World.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, part.SwingLimit));
-                    World.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(part.TwistMin, part.TwistMax));
+                    var cone = World.CreateConstraint<ConeLimit>(parent, body);
+                    cone.Initialize(axis, AngularLimit.FromDegree(0f, part.SwingLimit));
+                    cone.Softness = description.LimitSoftness;
+                    var twist = World.CreateConstraint<TwistAngle>(parent, body);
+                    twist.Initialize(axis, axis, AngularLimit.FromDegree(part.TwistMin, part.TwistMax));
+                    twist.Softness = description.LimitSoftness;
                 }
                 var servo = World.CreateConstraint<AngularServo>(parent, body);
                 servo.Initialize();
                 _muscles.Add((servo, limp ? 0f : description.MuscleStrength * part.MuscleWeight * part.Mass));
-                var key = parent.RigidBodyId < body.RigidBodyId ? (parent.RigidBodyId, body.RigidBodyId) : (body.RigidBodyId, parent.RigidBodyId);
-                _ignored.Add(key);
+                Ignore(parent, body);
+            }
+            // As the kit: arms hanging down brushing the thighs make no contacts.
+            foreach (var (arm, armBody) in bodies)
+            {
+                if (!IsArm(arm))
+                    continue;
+                foreach (var (leg, legBody) in bodies)
+                {
+                    if (leg is HumanoidBone.UpperLegL or HumanoidBone.UpperLegR)
+                        Ignore(armBody, legBody);
+                }
             }
         }
+
+        static bool IsArm(HumanoidBone bone) => bone is HumanoidBone.UpperArmL or HumanoidBone.LowerArmL or HumanoidBone.HandL or
+            HumanoidBone.UpperArmR or HumanoidBone.LowerArmR or HumanoidBone.HandR;
+
+        void Ignore(RigidBody a, RigidBody b) =>
+            _ignored.Add(a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId));
 
         sealed class NeighbourFilter(HashSet<(ulong, ulong)> ignored) : IBroadPhaseFilter
         {

@@ -190,8 +190,27 @@ public partial class KOV_Victim
             splineProjector.Refresh();
             return splineProjector.Percent;
         }
-        return level?.spline?.Project(RootPosition) ?? 0.0;
+        if (level?.spline is not { } spline)
+            return 0.0;
+        // The blocker and the walk both ask each frame, and a victim standing still asks the same again: a
+        // projection scans every sample of the path, so the last one is kept while the root and the path stay.
+        spline.EnsureBuilt();
+        var root = RootPosition;
+        if (spline.SceneObject.Id != _projectedSplineObject || spline.BuildVersion != _projectedSplineVersion || root != _projectedRoot)
+        {
+            _projectedSplineObject = spline.SceneObject.Id;
+            _projectedSplineVersion = spline.BuildVersion;
+            _projectedRoot = root;
+            _projectedPercent = spline.Project(root);
+        }
+        return _projectedPercent;
     }
+
+    // The path is known by its object's id, not held: a pooled victim outlives its level.
+    int _projectedSplineObject = -1;
+    int _projectedSplineVersion;
+    Vector3 _projectedRoot;
+    double _projectedPercent;
 
     /// <summary>
     /// Applies a hit: reports it to the player when <paramref name="bySlap"/>, divides the damage by the

@@ -110,13 +110,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Below this (0.1 mm/s, 0.1 mrad/s) a drive is a body held still.
+    const float StillSpeedSquared = 1e-8f;
+
     /// <summary>Sets the velocities that carry a kinematic body onto a pose in one step.</summary>
     internal static void DriveKinematic(RigidBody body, Vector3 targetPosition, Quaternion targetRotation, float dt)
     {
         var velocity = (targetPosition - body.Position.ToV()) / dt;
+        var angular = AngularVelocityBetween(body.Orientation.ToQ(), targetRotation) / dt;
+        // A body held still is driven at exactly zero and left to sleep with what it is jointed to: any non-zero
+        // kinematic velocity (even the rounding noise of a pose compared with itself) wakes the body's island, and
+        // a limp ragdoll's pin kept the whole body awake on the ground for good.
+        if (velocity.LengthSquared() < StillSpeedSquared)
+            velocity = Vector3.Zero;
+        if (angular.LengthSquared() < StillSpeedSquared)
+            angular = Vector3.Zero;
         body.Velocity = velocity.ToJ();
-        body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToQ(), targetRotation) / dt).ToJ();
-        body.SetActivationState(true);
+        body.AngularVelocity = angular.ToJ();
+        if (velocity != Vector3.Zero || angular != Vector3.Zero)
+            body.SetActivationState(true);
     }
 
     /// <summary>The rotation vector (axis × radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>

@@ -19,6 +19,7 @@ public sealed partial class ActiveRagdoll
     float _baseLinearBias;
     float _baseAngularSoftness;
     float _baseLinearSoftness;
+    float _servoScaleApplied = -1f;
     float _stillTime;
     bool _frozenStill;
 
@@ -123,6 +124,9 @@ public sealed partial class ActiveRagdoll
     void DriveMuscles(float dt)
     {
         var scale = PhysicsWorld.StepScale(dt);
+        // Bias and softness follow the step length only, which changes with slow motion, not every step.
+        var rescale = scale != _servoScaleApplied;
+        _servoScaleApplied = scale;
         var alive = _state == RagdollState.Alive ? 1f : 0f;
         var muscle = Math.Clamp(MuscleWeight, 0f, 1f) * alive * Description.MuscleStrength;
         for (var i = 1; i < _parts.Count; i++)
@@ -131,12 +135,20 @@ public sealed partial class ActiveRagdoll
             if (servo is null)
                 continue;
             var part = _parts[i];
-            var parentIndex = part.Parent!.Index;
-            var relative = Quaternion.Normalize(Quaternion.Conjugate(_targetRotations[parentIndex]) * _targetRotations[i]);
-            servo.TargetRelativeOrientation = relative.ToJ();
-            servo.MaximumTorque = muscle * Math.Clamp(part.MuscleWeight, 0f, 1f) * part.Definition.MuscleWeight * part.Definition.Mass;
-            servo.Bias = _baseAngularBias * scale;
-            servo.Softness = _baseAngularSoftness * scale;
+            var torque = muscle * Math.Clamp(part.MuscleWeight, 0f, 1f) * part.Definition.MuscleWeight * part.Definition.Mass;
+            // A muscle let go pulls nowhere, so its target waits until it pulls again (a limp body's every step).
+            if (torque > 0f)
+            {
+                var parentIndex = part.Parent!.Index;
+                var relative = Quaternion.Normalize(Quaternion.Conjugate(_targetRotations[parentIndex]) * _targetRotations[i]);
+                servo.TargetRelativeOrientation = relative.ToJ();
+            }
+            servo.MaximumTorque = torque;
+            if (rescale)
+            {
+                servo.Bias = _baseAngularBias * scale;
+                servo.Softness = _baseAngularSoftness * scale;
+            }
         }
 
         var pin = Math.Clamp(PinWeight, 0f, 1f) * alive;
@@ -144,10 +156,13 @@ public sealed partial class ActiveRagdoll
         _pinBody.MoveRotation(_targetRotations[0]);
         _pinLinear!.MaximumForce = pin * Description.PinForce;
         _pinAngular!.MaximumTorque = pin * Description.PinTorque;
-        _pinLinear.Bias = _baseLinearBias * scale;
-        _pinAngular.Bias = _baseAngularBias * scale;
-        _pinLinear.Softness = _baseLinearSoftness * scale;
-        _pinAngular.Softness = _baseAngularSoftness * scale;
+        if (rescale)
+        {
+            _pinLinear.Bias = _baseLinearBias * scale;
+            _pinAngular.Bias = _baseAngularBias * scale;
+            _pinLinear.Softness = _baseLinearSoftness * scale;
+            _pinAngular.Softness = _baseAngularSoftness * scale;
+        }
     }
 
     void FreezeWhenStill(float dt)

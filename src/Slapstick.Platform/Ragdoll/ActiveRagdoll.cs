@@ -294,6 +294,7 @@ public sealed partial class ActiveRagdoll : Component
     {
         var jitter = _world!.World;
         _muscles = new AngularServo?[_parts.Count];
+        _servoScaleApplied = -1f;
         for (var i = 1; i < _parts.Count; i++)
         {
             var part = _parts[i];
