@@ -35,12 +35,34 @@ public static class ProgressionScreens
     static readonly Vector2 GaugeBarSize = new(560f, 76f);
     const float GaugeIconSize = 120f;
 
-    // The reward screen.
+    // The reward screen, from the screen's middle down (the canvas is 1920 tall): the title's card, the window
+    // the skin turns in, and the card of its name and the two buttons.
     const int RewardSortingOrder = 25;
-    static readonly Vector2 RewardPanelSize = new(900f, 1180f);
+    static readonly Color RewardDim = Color.FromHex("#1B1430D8");
+    const float RewardCardWidth = 900f;
+    const float RewardCardCorner = 64f;
+    const float RewardCardShadow = 20f;
+    const float RewardCardOutline = 4f;
+    const float RewardCardPadding = 20f;
+    const float RewardTitleCardTop = -590f;
+    const float RewardTitleCardHeight = 200f;
+    const float RewardTitleSize = 120f;
+    const float RewardWindowTop = -370f;
+    static readonly Vector2 RewardWindowSize = new(900f, 560f);
     const float RewardItemSize = 440f;
+    const float RewardItemInset = 60f;
+    const float RewardItemOutline = 6f;
+    const float RewardButtonsCardTop = 210f;
+    const float RewardButtonsCardHeight = 470f;
+    const float RewardNameTop = 20f;
+    static readonly Vector2 RewardNameBox = new(820f, 100f);
+    const float RewardNameSize = 76f;
+    const float RewardButtonTop = 140f;
     static readonly Vector2 RewardButtonSize = new(640f, 170f);
+    const float RewardButtonTextSize = 64f;
+    const float LoseItButtonTop = 330f;
     static readonly Vector2 LoseItButtonSize = new(440f, 110f);
+    const float LoseItTextSize = 52f;
 
     static readonly Color RowPill = Color.FromHex("#00000040");
     static readonly Color StepTrack = Color.FromHex("#1E1930AA");
@@ -179,35 +201,35 @@ public static class ProgressionScreens
         var root = UiFactory.Element(canvas.Transform, "FillboxRewardDisplay");
         root.Stretch();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
-        // Takes every press: the win screen's continue button lies underneath.
-        var dim = UiFactory.Image(root.Transform, "Dim", Color.FromHex("#1B1430D8"), ImageKind.Solid);
-        dim.Rect.Stretch();
+        // The skin turns in 3D behind the interface, so the dim and the cards leave its window open: the dim in
+        // four pieces around it, a card above for the title and one below for the name and the buttons.
+        var dim = UiFactory.Element(root.Transform, "Dim");
+        dim.Stretch();
+        DimAround(dim.Transform);
+        var titleCard = Card(root.Transform, "TitleCard", RewardTitleCardTop, RewardTitleCardHeight);
+        var title = UiFactory.Label(titleCard.Transform, "Title", "NEW SKIN!", RewardTitleSize, UiStyle.Gold);
+        title.Rect.Stretch(RewardCardPadding, RewardCardPadding, RewardCardPadding, RewardCardPadding);
 
-        var panel = UiFactory.Image(root.Transform, "Panel", UiStyle.Panel, ImageKind.Rounded, 64f);
-        panel.ShadowColor = UiStyle.Shadow;
-        panel.ShadowOffset = new Vector2(0f, 20f);
-        panel.OutlineColor = Color.FromHex("#FFFFFF40");
-        panel.OutlineWidth = 4f;
-        panel.RaycastTarget = false;
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), RewardPanelSize);
-        var title = UiFactory.Label(panel.Transform, "Title", "NEW SKIN!", 120f, UiStyle.Gold);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(820f, 160f), new Vector2(0f, 40f));
-
-        var section = UiFactory.Element(panel.Transform, "ItemSection");
-        section.Place(new Vector2(0.5f, 0f), new Vector2(RewardItemSize, RewardItemSize + 90f), new Vector2(0f, 210f));
+        var section = UiFactory.Element(root.Transform, "ItemSection");
+        section.Place(new Vector2(0.5f, 0.5f), RewardWindowSize, new Vector2(0f, RewardWindowTop + RewardWindowSize.Y / 2f));
+        // Takes every press in the window: the win screen's continue button lies underneath.
+        var window = UiFactory.Image(section.Transform, "TurntableWindow", Color.Clear, ImageKind.Solid);
+        window.Rect.Stretch();
+        // Drawn only where no turntable is wired: the skin's hand icon on a glow.
         var glow = UiFactory.SpriteImage(section.Transform, "Glow", UiIcons.Circle);
         glow.Color = Color.FromHex("#FFE06680");
-        glow.Rect.Place(new Vector2(0.5f, 0f), new Vector2(RewardItemSize, RewardItemSize));
+        glow.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(RewardItemSize, RewardItemSize));
         var item = UiFactory.SpriteImage(glow.Transform, "Item", UiIcons.Hand);
-        item.Rect.Stretch(60f, 60f, 60f, 60f);
-        item.OutlineWidth = 6f;
-        var name = UiFactory.Label(section.Transform, "ItemName", "", 76f);
-        name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(820f, 100f));
+        item.Rect.Stretch(RewardItemInset, RewardItemInset, RewardItemInset, RewardItemInset);
+        item.OutlineWidth = RewardItemOutline;
 
-        var watch = UiFactory.Button(panel.Transform, "RewardedVideoButton", "WATCH TO UNLOCK", UiStyle.Good, RewardButtonSize, 64f);
-        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), RewardButtonSize, new Vector2(0f, -230f));
-        var lose = UiFactory.Button(panel.Transform, "LoseItButton", "NO THANKS", UiStyle.Accent * 0.6f, LoseItButtonSize, 52f);
-        lose.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), LoseItButtonSize, new Vector2(0f, -70f));
+        var bottomCard = Card(root.Transform, "ButtonsCard", RewardButtonsCardTop, RewardButtonsCardHeight);
+        var name = UiFactory.Label(bottomCard.Transform, "ItemName", "", RewardNameSize);
+        name.Rect.Place(new Vector2(0.5f, 0f), RewardNameBox, new Vector2(0f, RewardNameTop));
+        var watch = UiFactory.Button(bottomCard.Transform, "RewardedVideoButton", "WATCH TO UNLOCK", UiStyle.Good, RewardButtonSize, RewardButtonTextSize);
+        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), RewardButtonSize, new Vector2(0f, RewardButtonTop));
+        var lose = UiFactory.Button(bottomCard.Transform, "LoseItButton", "NO THANKS", UiStyle.Accent * 0.6f, LoseItButtonSize, LoseItTextSize);
+        lose.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), LoseItButtonSize, new Vector2(0f, LoseItButtonTop));
 
         var fxHolder = UiFactory.Element(section.Transform, "FX");
         fxHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
@@ -244,6 +266,8 @@ public static class ProgressionScreens
             d.itemSection = section.SceneObject;
             d.item3D = glow.Transform;
             d.itemImage = item;
+            d.fallbackItem = glow.SceneObject;
+            d.turntableWindow = window.Rect;
             d.itemNameText = name;
             d.rvButton = watch;
             d.rvButtonTransform = watch.Transform;
@@ -256,5 +280,40 @@ public static class ProgressionScreens
         lose.Click += display.LoseIt;
         display.InitOnOpen();
         return display;
+    }
+
+    // Everything but the turntable's window, in the reward screen's dim.
+    static void DimAround(Transform parent)
+    {
+        var top = RewardWindowTop;
+        var bottom = RewardWindowTop + RewardWindowSize.Y;
+        var half = RewardWindowSize.X / 2f;
+        DimPiece(parent, "Above", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, top));
+        DimPiece(parent, "Below", new Vector2(0f, 0.5f), Vector2.One, new Vector2(0f, bottom), Vector2.Zero);
+        DimPiece(parent, "Left", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, top), new Vector2(-half, bottom));
+        DimPiece(parent, "Right", new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(half, top), new Vector2(0f, bottom));
+    }
+
+    static void DimPiece(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var piece = UiFactory.Image(parent, name, RewardDim, ImageKind.Solid);
+        piece.Rect.AnchorMin = anchorMin;
+        piece.Rect.AnchorMax = anchorMax;
+        piece.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        piece.Rect.SizeDelta = offsetMax - offsetMin;
+        piece.Rect.AnchoredPosition = (offsetMin + offsetMax) / 2f;
+    }
+
+    // A rounded card of the reward screen, centred, its top this far from the screen's middle.
+    static Image Card(Transform parent, string name, float top, float height)
+    {
+        var card = UiFactory.Image(parent, name, UiStyle.Panel, ImageKind.Rounded, RewardCardCorner);
+        card.ShadowColor = UiStyle.Shadow;
+        card.ShadowOffset = new Vector2(0f, RewardCardShadow);
+        card.OutlineColor = Color.FromHex("#FFFFFF40");
+        card.OutlineWidth = RewardCardOutline;
+        card.RaycastTarget = false;
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(RewardCardWidth, height), new Vector2(0f, top + height / 2f));
+        return card;
     }
 }

@@ -80,6 +80,23 @@ public static class ShopScreen
         return new Parts(shopCanvas, gallery, scene, open, owned);
     }
 
+    /// <summary>
+    /// The skin-collection reward presents its skin on the shop's turntable, seen through the reward screen's
+    /// window, and punches that hand when the skin is unlocked.
+    /// </summary>
+    public static void PresentRewards(Parts shop, UI.Progression.FillboxRewardDisplay reward)
+    {
+        var scene = shop.Scene;
+        scene.fillboxWindow = reward.turntableWindow;
+        reward.item3D = scene.skinsHolder;
+        reward.showInShopScene = skin =>
+        {
+            scene.Show();
+            scene.ShowSkinForFillbox(skin);
+        };
+        reward.hideShopScene = scene.Hide;
+    }
+
     // How many skins the player owns, out of how many: rises with a punch when one is bought or drawn.
     static ItemData OwnedCounter(Transform root, GalleryParams gallery)
     {
