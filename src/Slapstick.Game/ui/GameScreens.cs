@@ -193,9 +193,9 @@ public static class GameScreens
         sectionBg.OutlineColor = Color.White;
         sectionBg.OutlineWidth = 8f;
         var levelText = UiFactory.Label(section.Transform, "LevelText", "LEVEL 1", 96f);
-        levelText.Rect.Stretch(20f, 20f, 20f, 150f);
+        levelText.Rect.Stretch(20f, 20f, 20f, 160f);
         var stateText = UiFactory.Label(section.Transform, "StateText", "COMPLETE", 120f, UiStyle.Gold);
-        stateText.Rect.Stretch(20f, 130f, 20f, 20f);
+        stateText.Rect.Stretch(20f, 140f, 20f, 20f);
         var flash = UiFactory.Image(section.Transform, "Flash", Color.White.WithAlpha(0f), ImageKind.Rounded, 60f);
         flash.Rect.Stretch();
         flash.RaycastTarget = false;
