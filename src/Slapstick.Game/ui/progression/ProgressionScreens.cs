@@ -21,6 +21,14 @@ public static class ProgressionScreens
     const float LevelBubbleGap = 14f;
     const float ChapterToLevelsGap = 26f;
     const float MarkSize = 44f;
+    // The boss or bonus mark sits this share of its size above its bubble.
+    const float MarkRaise = 0.8f;
+    const float LevelBubbleOutline = 5f;
+    const float ChapterBubbleOutline = 8f;
+    static readonly Vector2 ChapterBubbleShadow = new(0f, 8f);
+    // The chapter's ground (a rounded strip in the theme's colour) and its name above it, as shares of the bubble.
+    const float GroundCorner = 0.2f, GroundSide = 0.16f, GroundTop = 0.58f, GroundBottom = 0.14f;
+    const float ChapterNameSize = 26f, ChapterNameSide = 6f, ChapterNameTop = 0.22f, ChapterNameBottom = 0.46f;
 
     // The in-level bar, under the score bar.
     public const int StepCount = 10;
@@ -28,12 +36,17 @@ public static class ProgressionScreens
     const float StepWidth = 70f;
     const float StepHeight = 26f;
     const float StepGap = 10f;
+    // The track's outline, and the fill inside it by as much.
+    const float StepOutline = 3f;
 
     // The gauge, just under the win panel (1100 tall): the panel is full from its coins to its continue button.
     const float GaugeTop = 1140f;
     static readonly Vector2 GaugeSize = new(760f, 110f);
     static readonly Vector2 GaugeBarSize = new(560f, 76f);
     const float GaugeIconSize = 120f;
+    const float GaugeBarLeft = 10f, GaugeIconRight = -20f;
+    const float PercentSize = 54f, PercentSide = 10f, PercentTop = 4f, PercentBottom = 8f;
+    const float ComingSoonSize = 60f;
 
     // The reward screen, from the screen's middle down (the canvas is 1920 tall): the title's card, the window
     // the skin turns in, and the card of its name and the two buttons.
@@ -63,6 +76,7 @@ public static class ProgressionScreens
     const float LoseItButtonTop = 330f;
     static readonly Vector2 LoseItButtonSize = new(440f, 110f);
     const float LoseItTextSize = 52f;
+    static readonly Vector2 RewardFxPointSize = new(10f, 10f);
 
     static readonly Color RowPill = Color.FromHex("#00000040");
     static readonly Color StepTrack = Color.FromHex("#1E1930AA");
@@ -97,15 +111,15 @@ public static class ProgressionScreens
         var disc = UiFactory.Image(parent, name, Color.White, ImageKind.Ellipse);
         disc.RaycastTarget = false;
         disc.OutlineColor = Color.White;
-        disc.OutlineWidth = 8f;
+        disc.OutlineWidth = ChapterBubbleOutline;
         disc.ShadowColor = UiStyle.Shadow;
-        disc.ShadowOffset = new Vector2(0f, 8f);
+        disc.ShadowOffset = ChapterBubbleShadow;
         disc.Rect.Place(anchor, new Vector2(ChapterBubbleSize, ChapterBubbleSize));
-        var ground = UiFactory.Image(disc.Transform, "Ground", Color.White, ImageKind.Rounded, ChapterBubbleSize * 0.2f);
+        var ground = UiFactory.Image(disc.Transform, "Ground", Color.White, ImageKind.Rounded, ChapterBubbleSize * GroundCorner);
         ground.RaycastTarget = false;
-        ground.Rect.Stretch(ChapterBubbleSize * 0.16f, ChapterBubbleSize * 0.58f, ChapterBubbleSize * 0.16f, ChapterBubbleSize * 0.14f);
-        var label = UiFactory.Label(disc.Transform, "Name", "", 26f);
-        label.Rect.Stretch(6f, ChapterBubbleSize * 0.22f, 6f, ChapterBubbleSize * 0.46f);
+        ground.Rect.Stretch(ChapterBubbleSize * GroundSide, ChapterBubbleSize * GroundTop, ChapterBubbleSize * GroundSide, ChapterBubbleSize * GroundBottom);
+        var label = UiFactory.Label(disc.Transform, "Name", "", ChapterNameSize);
+        label.Rect.Stretch(ChapterNameSide, ChapterBubbleSize * ChapterNameTop, ChapterNameSide, ChapterBubbleSize * ChapterNameBottom);
         return disc.SceneObject.AddComponent<ChapterBubbleUI>(c =>
         {
             c.environmentImage = disc;
@@ -121,10 +135,10 @@ public static class ProgressionScreens
         var image = UiFactory.Image(holder.Transform, "Image", Color.White, ImageKind.Ellipse);
         image.RaycastTarget = false;
         image.OutlineColor = Color.White;
-        image.OutlineWidth = 5f;
+        image.OutlineWidth = LevelBubbleOutline;
         image.Rect.Stretch();
         var mark = UiFactory.Element(holder.Transform, "OptionalSection");
-        mark.Place(new Vector2(0.5f, 0f), new Vector2(MarkSize, MarkSize), new Vector2(0f, -MarkSize * 0.8f));
+        mark.Place(new Vector2(0.5f, 0f), new Vector2(MarkSize, MarkSize), new Vector2(0f, -MarkSize * MarkRaise));
         var boss = UiFactory.SpriteImage(mark.Transform, "Boss", UiIcons.Heart);
         boss.Color = BossMark;
         boss.Rect.Stretch();
@@ -153,11 +167,11 @@ public static class ProgressionScreens
             var track = UiFactory.Image(holder.Transform, "Step " + i, StepTrack, ImageKind.Rounded, StepHeight / 2f);
             track.RaycastTarget = false;
             track.OutlineColor = Color.White;
-            track.OutlineWidth = 3f;
+            track.OutlineWidth = StepOutline;
             track.Rect.Place(new Vector2(0f, 0.5f), new Vector2(StepWidth, StepHeight), new Vector2(i * (StepWidth + StepGap), 0f));
             var fill = UiFactory.Image(track.Transform, "Fill", UiStyle.Good, ImageKind.Rounded, StepHeight / 2f);
             fill.RaycastTarget = false;
-            fill.Rect.Stretch(3f, 3f, 3f, 3f);
+            fill.Rect.Stretch(StepOutline, StepOutline, StepOutline, StepOutline);
             steps[i] = track.SceneObject.AddComponent<InLevelProgressionStep>(s => s.fill = fill.Transform);
         }
         var bar = holder.SceneObject.AddComponent<InLevelProgressionUI>(p =>
@@ -177,12 +191,12 @@ public static class ProgressionScreens
         unlocking.Stretch();
         var fill = UiFactory.Bar(unlocking.Transform, "Gauge", GaugeBarSize, UiStyle.Gold, 0f);
         var track = fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        track.Place(new Vector2(0f, 0.5f), GaugeBarSize, new Vector2(10f, 0f));
-        var percent = UiFactory.Label(track.Transform, "Percentage", "0%", 54f);
-        percent.Rect.Stretch(10f, 4f, 10f, 8f);
+        track.Place(new Vector2(0f, 0.5f), GaugeBarSize, new Vector2(GaugeBarLeft, 0f));
+        var percent = UiFactory.Label(track.Transform, "Percentage", "0%", PercentSize);
+        percent.Rect.Stretch(PercentSide, PercentTop, PercentSide, PercentBottom);
         var icon = UiFactory.SpriteImage(unlocking.Transform, "RewardIcon", UiIcons.Hand);
-        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(GaugeIconSize, GaugeIconSize), new Vector2(-20f, 0f));
-        var soon = UiFactory.Label(holder.Transform, "ComingSoon", "NEW SKINS SOON", 60f, UiStyle.Gold);
+        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(GaugeIconSize, GaugeIconSize), new Vector2(GaugeIconRight, 0f));
+        var soon = UiFactory.Label(holder.Transform, "ComingSoon", "NEW SKINS SOON", ComingSoonSize, UiStyle.Gold);
         soon.Rect.Stretch();
         return holder.SceneObject.AddComponent<FillboxProgressionDisplay>(d =>
         {
@@ -232,7 +246,7 @@ public static class ProgressionScreens
         lose.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), LoseItButtonSize, new Vector2(0f, LoseItButtonTop));
 
         var fxHolder = UiFactory.Element(section.Transform, "FX");
-        fxHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
+        fxHolder.Place(new Vector2(0.5f, 0.5f), RewardFxPointSize);
         var unlockFx = fxHolder.SceneObject.AddComponent<UiParticleEmitter>(e =>
         {
             e.BurstCount = 80;
