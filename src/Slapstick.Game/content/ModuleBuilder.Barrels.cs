@@ -28,28 +28,43 @@ public sealed partial class ModuleBuilder
     /// </summary>
     public const float BarrelStrength = 150f;
 
+    // The barrel's model (a red drum, a yellow band round its middle, a darker lid), metres from its foot.
+    static readonly Color BarrelRed = Color.FromHex("#E23B3B"), BarrelBand = Color.FromHex("#FFD23F"), BarrelLid = Color.FromHex("#B52A2A");
+    static readonly Vector3 BarrelDrumAt = new(0f, 0.55f, 0f), BarrelDrumSize = new(0.75f, 1.1f, 0.75f);
+    static readonly Vector3 BarrelBandSize = new(0.78f, 0.22f, 0.78f);
+    static readonly Vector3 BarrelLidAt = new(0f, 1.11f, 0f), BarrelLidSize = new(0.6f, 0.03f, 0.6f);
+    static readonly Vector3 BarrelShadowAt = new(0f, 0.014f, 0f), BarrelShadowSize = new(1.1f, 1f, 1.1f);
+    // The solid box it stands in and the wider trigger it is set off through.
+    static readonly Vector3 BarrelSolidSize = new(0.72f, 1.1f, 0.72f);
+    static readonly Vector3 BarrelTriggerAt = new(0f, 0.65f, 0f), BarrelTriggerSize = new(1.2f, 1.1f, 1.2f);
+    const float BarrelMass = 30f;
+    static readonly Vector3 BarrelExplosionAt = new(0f, 0.6f, 0f);
+    // The camera's kick: down, briefly.
+    static readonly Vector3 BarrelShake = new(0f, -0.35f, 0f);
+    const float BarrelShakeSustain = 0.15f, BarrelShakeDecay = 0.6f;
+
     void Barrel(Transform parent, PoseEntry entry)
     {
         var barrel = Point(parent, "Explosive Barrel", V(entry.Position), entry.Yaw);
         var model = Point(barrel, "Barrel Model", Vector3.Zero);
-        Part(model, "Barrel", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.75f, 1.1f, 0.75f), Color.FromHex("#E23B3B"));
-        Part(model, "Band", LowPolyMeshes.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.78f, 0.22f, 0.78f), Color.FromHex("#FFD23F"));
-        Part(model, "Lid", LowPolyMeshes.Cylinder, new Vector3(0f, 1.11f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Color.FromHex("#B52A2A"));
-        BlobShadow(model, new Vector3(0f, 0.014f, 0f), new Vector3(1.1f, 1f, 1.1f));
+        Part(model, "Barrel", LowPolyMeshes.Cylinder, BarrelDrumAt, BarrelDrumSize, BarrelRed);
+        Part(model, "Band", LowPolyMeshes.Cylinder, BarrelDrumAt, BarrelBandSize, BarrelBand);
+        Part(model, "Lid", LowPolyMeshes.Cylinder, BarrelLidAt, BarrelLidSize, BarrelLid);
+        BlobShadow(model, BarrelShadowAt, BarrelShadowSize);
         model.SceneObject.Layer = GamePhysicsLayers.Prop;
         var solid = model.SceneObject.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(0.72f, 1.1f, 0.72f);
-            c.Center = new Vector3(0f, 0.55f, 0f);
+            c.Size = BarrelSolidSize;
+            c.Center = BarrelDrumAt;
         });
-        TriggerBox(barrel.SceneObject, new Vector3(0f, 0.65f, 0f), new Vector3(1.2f, 1.1f, 1.2f));
-        var body = barrel.SceneObject.AddComponent<Rigidbody>(b => b.Mass = 30f);
-        var explosion = Point(barrel, "Explosion Point", new Vector3(0f, 0.6f, 0f));
+        TriggerBox(barrel.SceneObject, BarrelTriggerAt, BarrelTriggerSize);
+        var body = barrel.SceneObject.AddComponent<Rigidbody>(b => b.Mass = BarrelMass);
+        var explosion = Point(barrel, "Explosion Point", BarrelExplosionAt);
         var effects = ExplosionEffects(explosion);
         var shake = barrel.SceneObject.AddComponent<ImpulseSource>(s =>
         {
-            s.DefaultVelocity = new Vector3(0f, -0.35f, 0f);
-            s.Definition = new ImpulseDefinition { SustainTime = 0.15f, DecayTime = 0.6f };
+            s.DefaultVelocity = BarrelShake;
+            s.Definition = new ImpulseDefinition { SustainTime = BarrelShakeSustain, DecayTime = BarrelShakeDecay };
         });
         var projector = barrel.SceneObject.AddComponent<SplineProjector>();
         barrel.SceneObject.AddComponent<ExplosiveBarrel>(b =>

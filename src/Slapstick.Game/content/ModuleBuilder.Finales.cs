@@ -69,48 +69,71 @@ public sealed partial class ModuleBuilder
     static readonly Vector3 PinataBeamSize = new(6f, 0.25f, 0.25f);
     const float ShortestPinataRope = 0.5f;
 
+    // The finish arch: two posts this far inside the path's edges (at most this wide apart), a confetti cannon
+    // outside each, and a chequered banner of two rows of squares across the top.
+    const float ArchInset = 0.6f, ArchWidest = 5f;
+    const float ArchPostHeight = 1.6f;
+    static readonly Vector3 ArchPostSize = new(0.3f, 3.2f, 0.3f);
+    const float CannonOut = 0.5f, CannonHeight = 0.4f;
+    static readonly Vector3 CannonSize = new(0.4f, 0.8f, 0.4f);
+    const int BannerSquares = 8, BannerRows = 2;
+    const float BannerHeight = 2.95f, BannerThickness = 0.08f;
+
+    // The boss's ring, metres from the boss's point (where the file places it, or this far short of the module's
+    // end): the ring's floor and mat, a post at each corner, two ropes on three sides; the walker stops short of it.
+    const float BossPointHeight = 0.3f, BossPointShort = 5f;
+    const float RingBehind = 1f, RingSize = 6f;
+    static readonly Color RingColor = Color.FromHex("#3E8EDE"), RingMatColor = new(0.93f, 0.93f, 0.95f), RopeColor = Color.FromHex("#F26B5B");
+    const float RingHeight = 0.3f, RingMatHeight = 0.31f, RingMatThickness = 0.02f, RingMatInset = 0.4f;
+    const float RingPostHeight = 0.95f;
+    static readonly Vector3 RingPostSize = new(0.2f, 1.3f, 0.2f);
+    static readonly float[] RingRopeHeights = [0.9f, 1.35f];
+    const float RingRopeThickness = 0.05f;
+    const float BossPlayerShort = 3.5f, BasicSlapPlayerShort = 2.5f;
+    // Degrees: the boss faces the walker.
+    const float BossFacing = 180f;
+
     void FinishArch(Transform parent, float z, float width)
     {
-        var span = MathF.Min(width - 0.6f, 5f);
+        var span = MathF.Min(width - ArchInset, ArchWidest);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(parent, "Finish Post", LowPolyMeshes.Cylinder, new Vector3(side * span / 2f, 1.6f, z), new Vector3(0.3f, 3.2f, 0.3f), _theme.Trim);
-            Part(parent, "Confetti Cannon", LowPolyMeshes.Cylinder, new Vector3(side * (span / 2f + 0.5f), 0.4f, z), new Vector3(0.4f, 0.8f, 0.4f), _theme.Accent(side > 0 ? 1 : 2));
+            Part(parent, "Finish Post", LowPolyMeshes.Cylinder, new Vector3(side * span / 2f, ArchPostHeight, z), ArchPostSize, _theme.Trim);
+            Part(parent, "Confetti Cannon", LowPolyMeshes.Cylinder, new Vector3(side * (span / 2f + CannonOut), CannonHeight, z), CannonSize, _theme.Accent(side > 0 ? 1 : 2));
         }
         // A chequered banner.
-        const int squares = 8;
-        var squareWidth = span / squares;
-        for (var i = 0; i < squares; i++)
+        var squareWidth = span / BannerSquares;
+        for (var i = 0; i < BannerSquares; i++)
         {
-            for (var row = 0; row < 2; row++)
+            for (var row = 0; row < BannerRows; row++)
             {
                 var color = (i + row) % 2 == 0 ? White : Ink;
-                Box(parent, "Banner", new Vector3(-span / 2f + squareWidth * (i + 0.5f), 2.95f + row * squareWidth, z), new Vector3(squareWidth, squareWidth, 0.08f), color);
+                Box(parent, "Banner", new Vector3(-span / 2f + squareWidth * (i + 0.5f), BannerHeight + row * squareWidth, z), new Vector3(squareWidth, squareWidth, BannerThickness), color);
             }
         }
     }
 
     void BossArena(KOV_EndLevelModule module, ModuleEntry entry, Transform parent)
     {
-        var bossPoint = entry.BossPoint is { } p ? V(p.Position) : new Vector3(0f, 0.3f, entry.Length - 5f);
+        var bossPoint = entry.BossPoint is { } p ? V(p.Position) : new Vector3(0f, BossPointHeight, entry.Length - BossPointShort);
         var section = Point(parent, "Boss Section", Vector3.Zero);
-        var ringCentre = new Vector3(0f, 0f, bossPoint.Z - 1f);
-        const float ring = 6f;
-        Floor(Box(section, "Ring", ringCentre + new Vector3(0f, 0.15f, 0f), new Vector3(ring, 0.3f, ring), Color.FromHex("#3E8EDE")));
-        Box(section, "Ring Mat", ringCentre + new Vector3(0f, 0.31f, 0f), new Vector3(ring - 0.4f, 0.02f, ring - 0.4f), new Color(0.93f, 0.93f, 0.95f));
+        var ringCentre = new Vector3(0f, 0f, bossPoint.Z - RingBehind);
+        const float ring = RingSize;
+        Floor(Box(section, "Ring", ringCentre + new Vector3(0f, RingHeight / 2f, 0f), new Vector3(ring, RingHeight, ring), RingColor));
+        Box(section, "Ring Mat", ringCentre + new Vector3(0f, RingMatHeight, 0f), new Vector3(ring - RingMatInset, RingMatThickness, ring - RingMatInset), RingMatColor);
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            Part(section, "Ring Post", LowPolyMeshes.Cylinder, ringCentre + new Vector3(x * ring / 2f, 0.95f, z * ring / 2f), new Vector3(0.2f, 1.3f, 0.2f), Color.FromHex("#F26B5B"));
-        foreach (var height in new[] { 0.9f, 1.35f })
+            Part(section, "Ring Post", LowPolyMeshes.Cylinder, ringCentre + new Vector3(x * ring / 2f, RingPostHeight, z * ring / 2f), RingPostSize, RopeColor);
+        foreach (var height in RingRopeHeights)
         {
             // Ropes on the far side and both flanks; the near side stays open towards the walker.
-            Box(section, "Rope", ringCentre + new Vector3(0f, height, ring / 2f), new Vector3(ring, 0.05f, 0.05f), Color.FromHex("#F26B5B"));
-            Box(section, "Rope", ringCentre + new Vector3(-ring / 2f, height, 0f), new Vector3(0.05f, 0.05f, ring), Color.FromHex("#F26B5B"));
-            Box(section, "Rope", ringCentre + new Vector3(ring / 2f, height, 0f), new Vector3(0.05f, 0.05f, ring), Color.FromHex("#F26B5B"));
+            Box(section, "Rope", ringCentre + new Vector3(0f, height, ring / 2f), new Vector3(ring, RingRopeThickness, RingRopeThickness), RopeColor);
+            Box(section, "Rope", ringCentre + new Vector3(-ring / 2f, height, 0f), new Vector3(RingRopeThickness, RingRopeThickness, ring), RopeColor);
+            Box(section, "Rope", ringCentre + new Vector3(ring / 2f, height, 0f), new Vector3(RingRopeThickness, RingRopeThickness, ring), RopeColor);
         }
         module.bossSection = section.SceneObject;
-        module.bossPlayerPoint = Point(parent, "Boss Player Point", new Vector3(0f, 0f, bossPoint.Z - 3.5f));
-        module.basicSlapPlayerPoint = Point(parent, "Basic Slap Player Point", new Vector3(0f, 0f, bossPoint.Z - 2.5f));
-        var bossAt = Point(section, "Boss Point", bossPoint, 180f);
+        module.bossPlayerPoint = Point(parent, "Boss Player Point", new Vector3(0f, 0f, bossPoint.Z - BossPlayerShort));
+        module.basicSlapPlayerPoint = Point(parent, "Basic Slap Player Point", new Vector3(0f, 0f, bossPoint.Z - BasicSlapPlayerShort));
+        var bossAt = Point(section, "Boss Point", bossPoint, BossFacing);
         module.boss = Boss.BossRig.Build(bossAt, _theme.Name);
     }
 

@@ -31,6 +31,55 @@ public static class VictimFace
     static readonly Color Tongue = Color.FromHex("#E8667A");
     static readonly Color Stain = Color.FromHex("#E0303A");
     static readonly string[] Words = ["OUCH!", "OOF!", "HEY!"];
+    static readonly Color BubbleText = Color.FromHex("#2B2233");
+
+    // Positions on the head bone and sizes, metres; pairs give the right one's x and the left mirrors it.
+    const float EyeX = 0.095f;
+    static readonly Vector3 EyeAt = new(EyeX, 0.08f, 0.2f), EyeWhiteSize = new(0.15f, 0.17f, 0.1f);
+    static readonly Vector3 PupilAt = new(0f, -0.01f, 0.048f), PupilSize = new(0.065f, 0.075f, 0.03f);
+    static readonly Vector3 BlackEyeAt = new(0f, -0.005f, -0.012f), BlackEyeSize = new(0.22f, 0.24f, 0.09f);
+    static readonly Vector3 CrossAt = new(0f, 0f, 0.052f), CrossBarSize = new(0.13f, 0.028f, 0.02f);
+    // The cross's two bars, degrees of roll.
+    const float CrossBarAngle = 45f;
+    // The lid hangs from the eye's top.
+    static readonly Vector3 LidPivotAt = new(0f, 0.087f, 0.006f), LidAt = new(0f, -0.087f, 0f), LidSize = new(0.165f, 0.178f, 0.13f);
+
+    static readonly Vector3 BrowAt = new(EyeX, 0.185f, 0.235f), BrowHurtAt = new(0.1f, 0.255f, 0.222f);
+    static readonly Vector3 ThickBrowSize = new(0.12f, 0.032f, 0.03f), ThinBrowSize = new(0.1f, 0.018f, 0.025f);
+    // Degrees of roll on the right; the left mirrors it.
+    const float ThickBrowTilt = 8f, ThinBrowTilt = -12f;
+
+    static readonly Vector3 EarAt = new(0.245f, 0.04f, 0f), EarSize = new(0.07f, 0.13f, 0.1f), EarHurtSize = new(0.12f, 0.21f, 0.17f);
+    const float EarShade = 0.95f;
+    static readonly Vector3 CheekAt = new(0.14f, -0.045f, 0.19f), CheekSize = new(0.07f, 0.05f, 0.04f), CheekFullSize = new(0.13f, 0.11f, 0.1f);
+    // How much of the stain's red the cheek's skin takes.
+    const float CheekBlush = 0.3f;
+
+    static readonly Vector3 NosePivotAt = new(0f, 0.035f, 0.23f), NoseTipAt = new(0f, -0.035f, 0.018f);
+    static readonly Vector3 MaleNoseSize = new(0.1f, 0.09f, 0.09f), FemaleNoseSize = new(0.065f, 0.06f, 0.07f);
+    static readonly Vector3 BrokenNose = new(-12f, 0f, 42f);
+    const float NoseShade = 0.9f;
+
+    static readonly Vector3 MouthAt = new(0f, -0.09f, 0.225f), MouthSize = new(0.12f, 0.03f, 0.03f);
+    static readonly Vector3 TongueAt = new(0f, -0.095f, 0.222f), TongueSize = new(0.05f, 0.018f, 0.04f), TongueHurtAt = new(0.012f, -0.118f, 0.25f);
+    const float ToothSpacing = 0.0135f, ToothHeight = -0.079f, ToothForward = 0.242f;
+    static readonly Vector3 ToothSize = new(0.0115f, 0.017f, 0.012f), TeethAt = new(0f, -0.08f, 0.24f);
+    const float ToothMass = 0.02f, AccessoryMass = 0.15f;
+
+    // A bruise over the skin: one eye, then both.
+    const float BruiseOne = 0.12f, BruiseBoth = 0.24f;
+
+    // The stickman's dot eyes: a black eye behind each, a cross before it.
+    static readonly Vector3 StickBlackEyeBack = new(0f, 0f, 0.01f), StickBlackEyeSize = new(0.14f, 0.16f, 0.05f);
+    static readonly Vector3 StickCrossForward = new(0f, 0f, 0.02f), StickCrossBarSize = new(0.1f, 0.022f, 0.02f);
+
+    static readonly Vector3 ShockWaveAt = new(0f, 0.05f, 0.15f), ShockWaveSideAt = new(0.2f, -0.01f, 0.15f);
+    // Degrees the side points turn out.
+    const float ShockWaveSideAngle = 50f;
+    static readonly Vector3 StainAt = new(0f, 0f, 0.004f), StainSize = new(0.13f, 0.15f, 0.01f);
+
+    static readonly Vector3 BubblesAt = new(0f, 0.42f, 0.1f);
+    const float BubbleSpacing = 0.12f, BubbleTextSize = 0.09f;
 
     /// <summary>What a face is made of: the skin, the brows' colour, and the accessories that can fly off.</summary>
     public readonly record struct Look(Color Skin, Color Brows, bool Female, SceneObject[] LooseAccessories, VictimCustomization? Customization = null);
@@ -54,33 +103,32 @@ public static class VictimFace
             modules.Add(eye);
 
             // Thick straight brows and thin arched ones; the look shows one pair by gender.
-            var brow = Brow(head, side, new Vector3(0.12f, 0.032f, 0.03f), 8f, look.Brows, modules);
-            var thinBrow = Brow(head, side, new Vector3(0.1f, 0.018f, 0.025f), -12f, look.Brows, modules);
+            var brow = Brow(head, side, ThickBrowSize, ThickBrowTilt, look.Brows, modules);
+            var thinBrow = Brow(head, side, ThinBrowSize, ThinBrowTilt, look.Brows, modules);
             maleBrows.Add(brow);
             femaleBrows.Add(thinBrow);
 
-            var earSize = new Vector3(0.07f, 0.13f, 0.1f);
-            var ear = Part(head, "Ear", LowPolyMeshes.SmallSphere, new Vector3(0.245f * side, 0.04f, 0f), earSize, look.Skin * 0.95f);
+            var earSize = EarSize;
+            var ear = Part(head, "Ear", LowPolyMeshes.SmallSphere, Side(EarAt, side), earSize, look.Skin * EarShade);
             skinRenderers.Add(ear.GetComponent<MeshRenderer>()!);
             modules.Add(ear.AddComponent<Ear_RM>(e =>
             {
                 e.normalScale = earSize;
-                e.hurtedScale = new Vector3(0.12f, 0.21f, 0.17f);
+                e.hurtedScale = EarHurtSize;
             }));
 
-            var cheek = Part(head, "Cheek", LowPolyMeshes.FaceSphere, new Vector3(0.14f * side, -0.045f, 0.19f),
-                new Vector3(0.07f, 0.05f, 0.04f), Color.Lerp(look.Skin, Stain, 0.3f));
+            var cheek = Part(head, "Cheek", LowPolyMeshes.FaceSphere, Side(CheekAt, side), CheekSize, Color.Lerp(look.Skin, Stain, CheekBlush));
             modules.Add(cheek.AddComponent<Cheek_RM>(c =>
             {
                 c.cheek = cheek.Transform;
                 c.restScale = cheek.Transform.LocalScale;
-                c.fullScale = new Vector3(0.13f, 0.11f, 0.1f);
+                c.fullScale = CheekFullSize;
             }));
         }
 
         // The nose turns on a pivot at its bridge, so a broken nose swings to the side.
-        var maleNose = Nose(head, new Vector3(0.1f, 0.09f, 0.09f), look.Skin, middle, skinRenderers);
-        var femaleNose = Nose(head, new Vector3(0.065f, 0.06f, 0.07f), look.Skin, middle, skinRenderers);
+        var maleNose = Nose(head, MaleNoseSize, look.Skin, middle, skinRenderers);
+        var femaleNose = Nose(head, FemaleNoseSize, look.Skin, middle, skinRenderers);
         if (look.Customization is { } customization)
         {
             customization.maleEyebrows = maleBrows.ToArray();
@@ -98,13 +146,13 @@ public static class VictimFace
             maleNose.SetActive(!look.Female);
         }
 
-        Box(head, "Mouth", new Vector3(0f, -0.09f, 0.225f), new Vector3(0.12f, 0.03f, 0.03f), Mouth);
+        Box(head, "Mouth", MouthAt, MouthSize, Mouth);
         middle.Add(Teeth(head));
-        var tongue = Box(head, "Tongue", new Vector3(0f, -0.095f, 0.222f), new Vector3(0.05f, 0.018f, 0.04f), Tongue);
+        var tongue = Box(head, "Tongue", TongueAt, TongueSize, Tongue);
         middle.Add(tongue.AddComponent<Tongue_RM>(t =>
         {
             t.normalLocalPos = tongue.Transform.LocalPosition;
-            t.hurtedLocalPos = new Vector3(0.012f, -0.118f, 0.25f);
+            t.hurtedLocalPos = TongueHurtAt;
         }));
 
         foreach (var accessory in look.LooseAccessories)
@@ -119,9 +167,9 @@ public static class VictimFace
             f.leftEye = eyes[0];
             f.rightEye = eyes[1];
             f.textureNone = look.Skin;
-            f.textureLeft = Color.Lerp(look.Skin, Bruise, 0.12f);
-            f.textureRight = Color.Lerp(look.Skin, Bruise, 0.12f);
-            f.textureBoth = Color.Lerp(look.Skin, Bruise, 0.24f);
+            f.textureLeft = Color.Lerp(look.Skin, Bruise, BruiseOne);
+            f.textureRight = Color.Lerp(look.Skin, Bruise, BruiseOne);
+            f.textureBoth = Color.Lerp(look.Skin, Bruise, BruiseBoth);
         });
         faceSkin.SetTexture(look.Skin);
 
@@ -139,12 +187,10 @@ public static class VictimFace
         for (var i = 0; i < 2; i++)
         {
             var dot = dots[i];
-            var black = Part(head, "Black Eye", LowPolyMeshes.FaceSphere, dot.Transform.LocalPosition - new Vector3(0f, 0f, 0.01f),
-                new Vector3(0.14f, 0.16f, 0.05f), Bruise);
+            var black = Part(head, "Black Eye", LowPolyMeshes.FaceSphere, dot.Transform.LocalPosition - StickBlackEyeBack, StickBlackEyeSize, Bruise);
             black.SetActive(false);
-            var cross = Point(head, "Cross", dot.Transform.LocalPosition + new Vector3(0f, 0f, 0.02f)).SceneObject;
-            Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.1f, 0.022f, 0.02f), Cross, new Vector3(0f, 0f, 45f));
-            Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.1f, 0.022f, 0.02f), Cross, new Vector3(0f, 0f, -45f));
+            var cross = Point(head, "Cross", dot.Transform.LocalPosition + StickCrossForward).SceneObject;
+            CrossBars(cross.Transform, StickCrossBarSize);
             cross.SetActive(false);
             eyes[i] = dot.AddComponent<Eye_RM>(e =>
             {
@@ -163,9 +209,9 @@ public static class VictimFace
             f.leftEye = eyes[0];
             f.rightEye = eyes[1];
             f.textureNone = headSkin.Color;
-            f.textureLeft = Color.Lerp(headSkin.Color, Bruise, 0.12f);
+            f.textureLeft = Color.Lerp(headSkin.Color, Bruise, BruiseOne);
             f.textureRight = f.textureLeft;
-            f.textureBoth = Color.Lerp(headSkin.Color, Bruise, 0.24f);
+            f.textureBoth = Color.Lerp(headSkin.Color, Bruise, BruiseBoth);
         });
         controller.leftReactionModules = [eyes[0]];
         controller.rightReactionModules = [eyes[1]];
@@ -177,11 +223,11 @@ public static class VictimFace
     /// <summary>The shock wave's centre and side points and the stain, shared by both faces.</summary>
     static void MarkPoints(KOV_HeadController controller, Transform head)
     {
-        var shockWave = Point(head, "Shock Wave", new Vector3(0f, 0.05f, 0.15f));
+        var shockWave = Point(head, "Shock Wave", ShockWaveAt);
         shockWave.LocalScale = Vector3.Zero;
-        var rightPoint = Point(head, "Shock Wave Right", new Vector3(0.2f, -0.01f, 0.15f), 50f);
-        var leftPoint = Point(head, "Shock Wave Left", new Vector3(-0.2f, -0.01f, 0.15f), -50f);
-        var stain = Box(rightPoint, "Slap Stain", new Vector3(0f, 0f, 0.004f), new Vector3(0.13f, 0.15f, 0.01f), Stain);
+        var rightPoint = Point(head, "Shock Wave Right", ShockWaveSideAt, ShockWaveSideAngle);
+        var leftPoint = Point(head, "Shock Wave Left", Side(ShockWaveSideAt, -1f), -ShockWaveSideAngle);
+        var stain = Box(rightPoint, "Slap Stain", StainAt, StainSize, Stain);
         var stainRenderer = stain.GetComponent<MeshRenderer>()!;
         stainRenderer.Material.Blend = MaterialBlend.Transparent;
         var stainFade = stain.AddComponent<SlapStain>(s => s.slapStainRenderer = stainRenderer);
@@ -195,40 +241,38 @@ public static class VictimFace
 
     static SceneObject Brow(Transform head, float side, Vector3 size, float tilt, Color color, List<ReactionModule> modules)
     {
-        var brow = Box(head, "Eyebrow", new Vector3(0.095f * side, 0.185f, 0.235f), size, color, new Vector3(0f, 0f, tilt * side));
+        var brow = Box(head, "Eyebrow", Side(BrowAt, side), size, color, new Vector3(0f, 0f, tilt * side));
         modules.Add(brow.AddComponent<Eyebrow_RM>(b =>
         {
             b.normalLocalPos = brow.Transform.LocalPosition;
-            b.hurtedLocalPos = new Vector3(0.1f * side, 0.255f, 0.222f);
+            b.hurtedLocalPos = Side(BrowHurtAt, side);
         }));
         return brow;
     }
 
     static SceneObject Nose(Transform head, Vector3 size, Color skin, List<ReactionModule> modules, List<MeshRenderer> skinRenderers)
     {
-        var pivot = Point(head, "Nose", new Vector3(0f, 0.035f, 0.23f));
-        var tip = Part(pivot, "Nose Tip", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.035f, 0.018f), size, skin * 0.9f);
+        var pivot = Point(head, "Nose", NosePivotAt);
+        var tip = Part(pivot, "Nose Tip", LowPolyMeshes.SmallSphere, NoseTipAt, size, skin * NoseShade);
         skinRenderers.Add(tip.GetComponent<MeshRenderer>()!);
-        modules.Add(pivot.SceneObject.AddComponent<Nose_RM>(n => n.brokenEulerAngles = new Vector3(-12f, 0f, 42f)));
+        modules.Add(pivot.SceneObject.AddComponent<Nose_RM>(n => n.brokenEulerAngles = BrokenNose));
         return pivot.SceneObject;
     }
 
     static Eye_RM Eye(Transform head, float side, Color skin, List<MeshRenderer> lids)
     {
-        var x = 0.095f * side;
-        var group = Point(head, "Eye", new Vector3(x, 0.08f, 0.2f));
-        var white = Part(group, "Eye White", LowPolyMeshes.SmallSphere, Vector3.Zero, new Vector3(0.15f, 0.17f, 0.1f), EyeWhite);
-        var pupil = Part(group, "Pupil", LowPolyMeshes.SmallSphere, new Vector3(0f, -0.01f, 0.048f), new Vector3(0.065f, 0.075f, 0.03f), Pupil);
-        var black = Part(group, "Black Eye", LowPolyMeshes.FaceSphere, new Vector3(0f, -0.005f, -0.012f), new Vector3(0.22f, 0.24f, 0.09f), Bruise);
+        var group = Point(head, "Eye", Side(EyeAt, side));
+        var white = Part(group, "Eye White", LowPolyMeshes.SmallSphere, Vector3.Zero, EyeWhiteSize, EyeWhite);
+        var pupil = Part(group, "Pupil", LowPolyMeshes.SmallSphere, PupilAt, PupilSize, Pupil);
+        var black = Part(group, "Black Eye", LowPolyMeshes.FaceSphere, BlackEyeAt, BlackEyeSize, Bruise);
         black.SetActive(false);
-        var cross = Point(group, "Cross", new Vector3(0f, 0f, 0.052f)).SceneObject;
-        Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.13f, 0.028f, 0.02f), Cross, new Vector3(0f, 0f, 45f));
-        Box(cross.Transform, "Cross Bar", Vector3.Zero, new Vector3(0.13f, 0.028f, 0.02f), Cross, new Vector3(0f, 0f, -45f));
+        var cross = Point(group, "Cross", CrossAt).SceneObject;
+        CrossBars(cross.Transform, CrossBarSize);
         cross.SetActive(false);
 
         // The lid hangs from the eye's top: its height (the pivot's y scale) is how far it covers the eye.
-        var lidPivot = Point(group, "Lids", new Vector3(0f, 0.087f, 0.006f));
-        var lid = Part(lidPivot, "Lid", LowPolyMeshes.FaceSphere, new Vector3(0f, -0.087f, 0f), new Vector3(0.165f, 0.178f, 0.13f), skin);
+        var lidPivot = Point(group, "Lids", LidPivotAt);
+        var lid = Part(lidPivot, "Lid", LowPolyMeshes.FaceSphere, LidAt, LidSize, skin);
         lids.Add(lid.GetComponent<MeshRenderer>()!);
         var lidsAnim = lidPivot.SceneObject.AddComponent<EyeLids>();
         lidsAnim.Rest();
@@ -245,31 +289,30 @@ public static class VictimFace
     static Teeth_RM Teeth(Transform head)
     {
         var teeth = new Rigidbody[TeethCount];
-        const float spacing = 0.0135f;
         for (var i = 0; i < TeethCount; i++)
         {
-            var x = (i - (TeethCount - 1) * 0.5f) * spacing;
-            var tooth = Box(head, "Tooth", new Vector3(x, -0.079f, 0.242f), new Vector3(0.0115f, 0.017f, 0.012f), Tooth);
-            teeth[i] = Body(tooth, 0.02f);
+            var x = (i - (TeethCount - 1) * 0.5f) * ToothSpacing;
+            var tooth = Box(head, "Tooth", new Vector3(x, ToothHeight, ToothForward), ToothSize, Tooth);
+            teeth[i] = Body(tooth, ToothMass);
         }
-        var holder = Point(head, "Teeth", new Vector3(0f, -0.08f, 0.24f));
+        var holder = Point(head, "Teeth", TeethAt);
         return holder.SceneObject.AddComponent<Teeth_RM>(t => t.teethRBs = teeth);
     }
 
     static Accessory_RM Loose(SceneObject accessory) =>
-        accessory.AddComponent<Accessory_RM>(a => a.rb = Body(accessory, 0.15f));
+        accessory.AddComponent<Accessory_RM>(a => a.rb = Body(accessory, AccessoryMass));
 
     static ReactionBubble_RM Bubbles(Transform head)
     {
-        var holder = Point(head, "Bubbles", new Vector3(0f, 0.42f, 0.1f));
+        var holder = Point(head, "Bubbles", BubblesAt);
         for (var i = 0; i < Words.Length; i++)
         {
-            var bubble = Point(holder, "Reaction Bubble", new Vector3((i - 1) * 0.12f, 0f, 0f)).SceneObject;
+            var bubble = Point(holder, "Reaction Bubble", new Vector3((i - 1) * BubbleSpacing, 0f, 0f)).SceneObject;
             var text = bubble.AddComponent<WorldText>(t =>
             {
                 t.Text = Words[i];
-                t.Size = 0.09f;
-                t.Color = Color.FromHex("#2B2233");
+                t.Size = BubbleTextSize;
+                t.Color = BubbleText;
                 t.OutlineColor = Color.Clear;
                 t.BubbleColor = Color.White;
                 t.BubbleTail = true;
@@ -278,6 +321,16 @@ public static class VictimFace
         }
         return holder.SceneObject.AddComponent<ReactionBubble_RM>();
     }
+
+    // An eye's cross: two bars across each other.
+    static void CrossBars(Transform cross, Vector3 size)
+    {
+        Box(cross, "Cross Bar", Vector3.Zero, size, Cross, new Vector3(0f, 0f, CrossBarAngle));
+        Box(cross, "Cross Bar", Vector3.Zero, size, Cross, new Vector3(0f, 0f, -CrossBarAngle));
+    }
+
+    // The right-hand point mirrored to the given side (1 right, -1 left).
+    static Vector3 Side(Vector3 right, float side) => new(right.X * side, right.Y, right.Z);
 
     /// <summary>A piece that can fly off: a light box body with its collider, held on the face until thrown.</summary>
     static Rigidbody Body(SceneObject piece, float mass)

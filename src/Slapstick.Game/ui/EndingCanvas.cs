@@ -46,6 +46,9 @@ public sealed class EndingCanvas : UIBehaviourBase
     /// <summary>Seconds the win screen takes to fade away for the reward screen.</summary>
     public const float FadeToRewardSeconds = 0.25f;
 
+    /// <summary>Where the level banner starts, left of the screen (canvas units), before it slides in.</summary>
+    const float SectionOffScreenX = -1100f;
+
     public KOV_Level? currentLevel;
     public int currentLevelID;
     public ChapterData? currentChapterData;
@@ -143,7 +146,7 @@ public sealed class EndingCanvas : UIBehaviourBase
         deathCountVisu?.SetActive(!bonus);
         bonusVisu?.SetActive(bonus);
         if (levelSection is not null)
-            levelSection.AnchoredPosition = new Vector2(-1100f, levelSection.AnchoredPosition.Y);
+            levelSection.AnchoredPosition = new Vector2(SectionOffScreenX, levelSection.AnchoredPosition.Y);
         fillboxProgressionDisplay?.InitOnOpen(this, currentChapterData, currentLevelID);
         fillboxRewardDisplay?.InitOnOpen();
         if (iconSection is not null)

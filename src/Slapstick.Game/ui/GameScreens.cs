@@ -21,6 +21,24 @@ public static class GameScreens
 {
     const float Margin = 60f;
 
+    const int InGameSortingOrder = 5;
+
+    // The coin counter, top right: a dark pill, the coin overhanging its left end, the amount right-aligned.
+    const int WalletSortingOrder = 30;
+    static readonly Color WalletPill = Color.FromHex("#00000066");
+    const float WalletCorner = 48f;
+    static readonly Vector2 WalletSize = new(300f, 100f);
+    const float WalletTop = 84f;
+    static readonly Vector2 WalletIconSize = new(120f, 120f);
+    static readonly Vector2 WalletIconPosition = new(-30f, 0f);
+    const float WalletTextSize = 64f;
+    const float WalletTextLeft = 100f;
+    const float WalletTextRight = 26f;
+    const float WalletTextTopAndBottom = 6f;
+
+    const int TransitionSortingOrder = 100;
+    static readonly Color TransitionCover = Color.FromHex("#2A2340");
+
     public sealed record Screens(MenuCanvas Menu, InGameCanvas InGame, EndingCanvas Ending, TransitionScreenManager Transition,
         WalletDisplay Wallet, Button NextButton, ScoreBar ScoreBar, ComboSystem Combo);
 
@@ -45,31 +63,37 @@ public static class GameScreens
 
     static MenuCanvas BuildMenu(GameRuntime runtime, LevelsBank bank, CurrencyData coins)
     {
-        var canvas = Screen(runtime, "Menu Canvas", 10);
+        var canvas = Screen(runtime, "Menu Canvas", MenuScreenLayout.SortingOrder);
         var root = canvas.Transform;
         var tapArea = UiFactory.Image(root, "TapToPlayArea", Color.Clear, ImageKind.Solid);
         tapArea.Rect.Stretch();
-        var level = UiFactory.Label(root, "LevelNumber", "Level 1", 120f);
-        level.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 170f), new Vector2(0f, 300f));
+        var level = UiFactory.Label(root, "LevelNumber", "Level 1", MenuScreenLayout.LevelTextSize);
+        level.Rect.Place(new Vector2(0.5f, 0f), MenuScreenLayout.LevelSize, new Vector2(0f, MenuScreenLayout.LevelTop));
         level.ShadowColor = UiStyle.Shadow;
-        level.ShadowOffset = new Vector2(0f, 10f);
+        level.ShadowOffset = MenuScreenLayout.LevelShadowOffset;
 
-        var pill = UiFactory.Image(root, "TapToPlayPill", Color.FromHex("#00000055"), ImageKind.Rounded, 60f);
-        pill.Rect.Place(new Vector2(0.5f, 1f), new Vector2(760f, 150f), new Vector2(0f, -330f));
+        var pill = UiFactory.Image(root, "TapToPlayPill", MenuScreenLayout.PillColor, ImageKind.Rounded, MenuScreenLayout.PillCorner);
+        pill.Rect.Place(new Vector2(0.5f, 1f), MenuScreenLayout.PillSize, new Vector2(0f, MenuScreenLayout.PillBottom));
         pill.RaycastTarget = false;
-        var tapText = UiFactory.Label(pill.Transform, "TapToPlay", "TAP TO PLAY", 84f, UiStyle.Gold);
-        tapText.Rect.Stretch(20f, 10f, 20f, 14f);
+        var tapText = UiFactory.Label(pill.Transform, "TapToPlay", "TAP TO PLAY", MenuScreenLayout.TapTextSize, UiStyle.Gold);
+        tapText.Rect.Stretch(MenuScreenLayout.TapTextSide, MenuScreenLayout.TapTextTop, MenuScreenLayout.TapTextSide, MenuScreenLayout.TapTextBottom);
         var hand = UiFactory.SpriteImage(root, "TapHand", UiIcons.Hand);
-        hand.Rect.Place(new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -560f));
+        hand.Rect.Place(new Vector2(0.5f, 1f), MenuScreenLayout.HandSize, new Vector2(0f, MenuScreenLayout.HandBottom));
         hand.SceneObject.AddComponent<UI_MoveTween>(m =>
         {
-            m.pointA_offset = new Vector2(-140f, -560f);
-            m.pointB_offset = new Vector2(140f, -560f);
-            m.duration = 0.8f;
-            m.delay = 0.15f;
+            m.pointA_offset = new Vector2(-MenuScreenLayout.HandSweep, MenuScreenLayout.HandBottom);
+            m.pointB_offset = new Vector2(MenuScreenLayout.HandSweep, MenuScreenLayout.HandBottom);
+            m.duration = MenuScreenLayout.HandSweepSeconds;
+            m.delay = MenuScreenLayout.HandSweepDelay;
             m.easeType = Platform.Tweens.Ease.InOutSine;
         });
-        pill.SceneObject.AddComponent<ButtonHolding>(b => b.data = new ButtonAnimations { animStrength = 1.06f, interval = 0.2f, duration = 0.9f, inputAnim = false });
+        pill.SceneObject.AddComponent<ButtonHolding>(b => b.data = new ButtonAnimations
+        {
+            animStrength = MenuScreenLayout.PillPulse,
+            interval = MenuScreenLayout.PillPulseInterval,
+            duration = MenuScreenLayout.PillPulseSeconds,
+            inputAnim = false,
+        });
 
         var menu = canvas.SceneObject.AddComponent<MenuCanvas>(m =>
         {
@@ -84,8 +108,8 @@ public static class GameScreens
         tap.onClickEvent.Add(menu.StartLevel);
 
         // The desktop's settings screen, over the menu; on top of the tap area, so a tap on it starts nothing.
-        var settings = UiFactory.Button(root, "SettingsButton", "SETTINGS", UiStyle.Accent * 0.6f, new Vector2(330f, 120f), 52f);
-        settings.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(330f, 120f), new Vector2(Margin, Margin + 20f));
+        var settings = UiFactory.Button(root, "SettingsButton", "SETTINGS", UiStyle.Accent * 0.6f, MenuScreenLayout.SettingsSize, MenuScreenLayout.SettingsTextSize);
+        settings.GetComponent<RectTransform>()!.Place(Vector2.Zero, MenuScreenLayout.SettingsSize, new Vector2(Margin, Margin + MenuScreenLayout.SettingsDrop));
         settings.Click += () => PauseMenu.For(runtime).OpenSettings();
         Editor.EditorMenuButton.AddIfAllowed(runtime, root, bank);
         return menu;
@@ -93,7 +117,7 @@ public static class GameScreens
 
     static (InGameCanvas, ScoreBar, ComboSystem) BuildInGame(GameRuntime runtime, LevelsBank bank)
     {
-        var canvas = Screen(runtime, "InGame Canvas", 5);
+        var canvas = Screen(runtime, "InGame Canvas", InGameSortingOrder);
         var root = canvas.Transform;
         var level = UiFactory.Label(root, "LevelText", "Level 1", InGameHudLayout.LevelTextSize);
         level.Alignment = TextAlignment.Left;
@@ -168,59 +192,60 @@ public static class GameScreens
 
     static (EndingCanvas, Button) BuildEnding(GameRuntime runtime, LevelsBank bank, LevelsBalancing balancing)
     {
-        var canvas = Screen(runtime, "Ending Canvas", 20);
+        var canvas = Screen(runtime, "Ending Canvas", WinScreenLayout.SortingOrder);
         var root = canvas.Transform;
         var win = UiFactory.Element(root, "WinCanvasGroup");
         win.Stretch();
         var winGroup = win.SceneObject.AddComponent<CanvasGroup>();
-        var dim = UiFactory.Image(win.Transform, "Dim", Color.FromHex("#1B1430A0"), ImageKind.Solid);
+        var dim = UiFactory.Image(win.Transform, "Dim", WinScreenLayout.Dim, ImageKind.Solid);
         dim.Rect.Stretch();
 
-        var panel = UiFactory.Image(win.Transform, "WinPanel", UiStyle.Panel, ImageKind.Rounded, 64f);
+        var panel = UiFactory.Image(win.Transform, "WinPanel", UiStyle.Panel, ImageKind.Rounded, WinScreenLayout.PanelCorner);
         panel.ShadowColor = UiStyle.Shadow;
-        panel.ShadowOffset = new Vector2(0f, 20f);
-        panel.OutlineColor = Color.FromHex("#FFFFFF40");
-        panel.OutlineWidth = 4f;
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1100f), new Vector2(0f, 40f));
+        panel.ShadowOffset = WinScreenLayout.PanelShadowOffset;
+        panel.OutlineColor = WinScreenLayout.PanelOutline;
+        panel.OutlineWidth = WinScreenLayout.PanelOutlineWidth;
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), WinScreenLayout.PanelSize, WinScreenLayout.PanelPosition);
 
         var section = UiFactory.Element(win.Transform, "LevelSection");
-        section.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 300f), new Vector2(0f, -560f));
+        section.Place(new Vector2(0.5f, 0.5f), WinScreenLayout.SectionSize, WinScreenLayout.SectionPosition);
         var sectionGroup = section.SceneObject.AddComponent<CanvasGroup>();
-        var sectionBg = UiFactory.Image(section.Transform, "SectionBG", UiStyle.Good, ImageKind.Rounded, 60f);
+        var sectionBg = UiFactory.Image(section.Transform, "SectionBG", UiStyle.Good, ImageKind.Rounded, WinScreenLayout.SectionCorner);
         sectionBg.Rect.Stretch();
         sectionBg.ShadowColor = UiStyle.Shadow;
-        sectionBg.ShadowOffset = new Vector2(0f, 16f);
+        sectionBg.ShadowOffset = WinScreenLayout.SectionShadowOffset;
         sectionBg.OutlineColor = Color.White;
-        sectionBg.OutlineWidth = 8f;
-        var levelText = UiFactory.Label(section.Transform, "LevelText", "LEVEL 1", 96f);
-        levelText.Rect.Stretch(20f, 20f, 20f, 150f);
-        var stateText = UiFactory.Label(section.Transform, "StateText", "COMPLETE", 120f, UiStyle.Gold);
-        stateText.Rect.Stretch(20f, 130f, 20f, 20f);
-        var flash = UiFactory.Image(section.Transform, "Flash", Color.White.WithAlpha(0f), ImageKind.Rounded, 60f);
+        sectionBg.OutlineWidth = WinScreenLayout.SectionOutlineWidth;
+        const float pad = WinScreenLayout.SectionPadding;
+        var levelText = UiFactory.Label(section.Transform, "LevelText", "LEVEL 1", WinScreenLayout.LevelTextSize);
+        levelText.Rect.Stretch(pad, pad, pad, WinScreenLayout.LevelTextBottom);
+        var stateText = UiFactory.Label(section.Transform, "StateText", "COMPLETE", WinScreenLayout.StateTextSize, UiStyle.Gold);
+        stateText.Rect.Stretch(pad, WinScreenLayout.StateTextTop, pad, pad);
+        var flash = UiFactory.Image(section.Transform, "Flash", Color.White.WithAlpha(0f), ImageKind.Rounded, WinScreenLayout.SectionCorner);
         flash.Rect.Stretch();
         flash.RaycastTarget = false;
 
-        var icons = UiFactory.Image(panel.Transform, "IconSection", Color.FromHex("#FFFFFF18"), ImageKind.Rounded, 48f);
-        icons.Rect.Place(new Vector2(0.5f, 0f), new Vector2(700f, 220f), new Vector2(0f, 300f));
+        var icons = UiFactory.Image(panel.Transform, "IconSection", WinScreenLayout.RowColor, ImageKind.Rounded, WinScreenLayout.RowCorner);
+        icons.Rect.Place(new Vector2(0.5f, 0f), WinScreenLayout.RowSize, new Vector2(0f, WinScreenLayout.IconsTop));
         var deathVisu = UiFactory.SpriteImage(icons.Transform, "DeathCountVisu", UiIcons.Heart);
-        deathVisu.Rect.Place(new Vector2(0f, 0.5f), new Vector2(160f, 160f), new Vector2(60f, 0f));
+        deathVisu.Rect.Place(new Vector2(0f, 0.5f), WinScreenLayout.RowIconSize, WinScreenLayout.RowIconPosition);
         var bonusVisu = UiFactory.SpriteImage(icons.Transform, "BonusVisu", UiIcons.Star);
-        bonusVisu.Rect.Place(new Vector2(0f, 0.5f), new Vector2(160f, 160f), new Vector2(60f, 0f));
-        var deaths = UiFactory.Label(icons.Transform, "DeathsText", "x0", 110f);
-        deaths.Rect.Stretch(240f, 10f, 40f, 10f);
+        bonusVisu.Rect.Place(new Vector2(0f, 0.5f), WinScreenLayout.RowIconSize, WinScreenLayout.RowIconPosition);
+        var deaths = UiFactory.Label(icons.Transform, "DeathsText", "x0", WinScreenLayout.RowTextSize);
+        RowText(deaths);
 
-        var money = UiFactory.Image(panel.Transform, "MoneyRewardSection", Color.FromHex("#FFFFFF18"), ImageKind.Rounded, 48f);
-        money.Rect.Place(new Vector2(0.5f, 0f), new Vector2(700f, 220f), new Vector2(0f, 560f));
+        var money = UiFactory.Image(panel.Transform, "MoneyRewardSection", WinScreenLayout.RowColor, ImageKind.Rounded, WinScreenLayout.RowCorner);
+        money.Rect.Place(new Vector2(0.5f, 0f), WinScreenLayout.RowSize, new Vector2(0f, WinScreenLayout.MoneyTop));
         var coin = UiFactory.SpriteImage(money.Transform, "Coin", UiIcons.Coin);
-        coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(55f, 0f));
-        var coinsText = UiFactory.Label(money.Transform, "CoinsText", "+0", 110f, UiStyle.Gold);
-        coinsText.Rect.Stretch(240f, 10f, 40f, 10f);
+        coin.Rect.Place(new Vector2(0f, 0.5f), WinScreenLayout.CoinIconSize, WinScreenLayout.CoinIconPosition);
+        var coinsText = UiFactory.Label(money.Transform, "CoinsText", "+0", WinScreenLayout.RowTextSize, UiStyle.Gold);
+        RowText(coinsText);
 
-        var next = UiFactory.Button(panel.Transform, "NextButton", "CONTINUE", UiStyle.Good, new Vector2(620f, 180f), 84f);
-        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(620f, 180f), new Vector2(0f, -110f));
+        var next = UiFactory.Button(panel.Transform, "NextButton", "CONTINUE", UiStyle.Good, WinScreenLayout.NextButtonSize, WinScreenLayout.NextButtonTextSize);
+        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), WinScreenLayout.NextButtonSize, new Vector2(0f, WinScreenLayout.NextButtonBottom));
 
         var confettiHolder = UiFactory.Element(root, "Confetti");
-        confettiHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), new Vector2(0f, -300f));
+        confettiHolder.Place(new Vector2(0.5f, 0.5f), WinScreenLayout.PointSize, WinScreenLayout.ConfettiPosition);
         var confetti = confettiHolder.SceneObject.AddComponent<UiParticleEmitter>(e =>
         {
             e.BurstCount = 120;
@@ -263,18 +288,21 @@ public static class GameScreens
         return (ending, next);
     }
 
+    static void RowText(Text text) =>
+        text.Rect.Stretch(WinScreenLayout.RowTextLeft, WinScreenLayout.RowTextTopAndBottom, WinScreenLayout.RowTextRight, WinScreenLayout.RowTextTopAndBottom);
+
     static WalletDisplay BuildWallet(GameRuntime runtime, CurrencyData coins)
     {
-        var canvas = UiFactory.CreateCanvas(runtime, "Currencies Canvas", 30);
+        var canvas = UiFactory.CreateCanvas(runtime, "Currencies Canvas", WalletSortingOrder);
         canvas.SceneObject.AddComponent<ShownAfterLoading>();
-        var pill = UiFactory.Image(canvas.Transform, "Coins", Color.FromHex("#00000066"), ImageKind.Rounded, 48f);
-        pill.Rect.Place(new Vector2(1f, 0f), new Vector2(300f, 100f), new Vector2(-Margin, 84f));
+        var pill = UiFactory.Image(canvas.Transform, "Coins", WalletPill, ImageKind.Rounded, WalletCorner);
+        pill.Rect.Place(new Vector2(1f, 0f), WalletSize, new Vector2(-Margin, WalletTop));
         pill.RaycastTarget = false;
         var icon = UiFactory.SpriteImage(pill.Transform, "CoinIcon", UiIcons.Coin);
-        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
-        var amount = UiFactory.Label(pill.Transform, "Amount", "0", 64f, UiStyle.Gold);
+        icon.Rect.Place(new Vector2(0f, 0.5f), WalletIconSize, WalletIconPosition);
+        var amount = UiFactory.Label(pill.Transform, "Amount", "0", WalletTextSize, UiStyle.Gold);
         amount.Alignment = TextAlignment.Right;
-        amount.Rect.Stretch(100f, 6f, 26f, 6f);
+        amount.Rect.Stretch(WalletTextLeft, WalletTextTopAndBottom, WalletTextRight, WalletTextTopAndBottom);
         return pill.SceneObject.AddComponent<WalletDisplay>(w =>
         {
             w.coinsData = coins;
@@ -285,8 +313,8 @@ public static class GameScreens
 
     static TransitionScreenManager BuildTransition(GameRuntime runtime)
     {
-        var canvas = UiFactory.CreateCanvas(runtime, "Transition Canvas", 100);
-        var cover = UiFactory.Image(canvas.Transform, "TransitionScreen", Color.FromHex("#2A2340"), ImageKind.Solid);
+        var canvas = UiFactory.CreateCanvas(runtime, "Transition Canvas", TransitionSortingOrder);
+        var cover = UiFactory.Image(canvas.Transform, "TransitionScreen", TransitionCover, ImageKind.Solid);
         cover.Rect.Stretch();
         cover.SceneObject.AddComponent<TransitionScreen>(t => t.cover = cover);
         return canvas.SceneObject.AddComponent<TransitionScreenManager>(m => m.canvas = canvas);

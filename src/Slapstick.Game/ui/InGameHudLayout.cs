@@ -24,10 +24,11 @@ internal static class InGameHudLayout
     public static readonly Vector2 ComboSize = new(260f, 200f);
     public static readonly Vector2 ComboPosition = new(-70f, -300f);
     public const float ComboNumberSize = 120f;
-    public const float ComboNumberBottomInset = 60f;
+    // The number above the caption, their boxes touching.
+    public const float ComboNumberBottomInset = 75f;
     public const float HitsTextSize = 56f;
     public static readonly Vector2 HitsSize = new(260f, 70f);
-    public static readonly Vector2 HitsPosition = new(0f, -20f);
+    public static readonly Vector2 HitsPosition = new(0f, -5f);
 
     public const float ModuleTextSize = 36f;
     public static readonly Vector2 ModuleSize = new(900f, 60f);

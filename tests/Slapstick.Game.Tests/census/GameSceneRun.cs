@@ -18,9 +18,13 @@ internal sealed class GameSceneRun : IDisposable
 
     public readonly GameRuntime Runtime;
 
-    public GameSceneRun(VictimTuning tuning, int seed = 7)
+    /// <param name="levelID">The level the save is at, as a player who has won the ones before it.</param>
+    public GameSceneRun(VictimTuning tuning, int seed = 7, int levelID = 0)
     {
-        Runtime = new GameRuntime(seed, SettingsStore.InMemory());
+        var save = SettingsStore.InMemory();
+        if (levelID > 0)
+            save.SetInt(Slapstick.Game.Flow.Levels.LevelsBank.CurrentLevelIDKey, levelID);
+        Runtime = new GameRuntime(seed, save);
         Runtime.SetService(tuning);
         GameSetup.Configure(Runtime, new GameOptions());
         Runtime.LoadSceneNow(GameSetup.LoadingSceneIndex);

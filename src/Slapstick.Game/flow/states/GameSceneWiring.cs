@@ -94,7 +94,8 @@ public static class GameSceneWiring
         loader.onFinishLevelRequested += () => StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
         var player = PlayerRig.Build(runtime.CreateObject("Player"), damage);
         player.levelsBank = bank;
-        ShopScreen.Build(runtime, GalleryWiring.Build(runtime, levels.Content, coins, player, bank), screens.Menu);
+        var shop = ShopScreen.Build(runtime, GalleryWiring.Build(runtime, levels.Content, coins, player, bank), screens.Menu);
+        ShopScreen.PresentRewards(shop, screens.Ending.fillboxRewardDisplay!);
         player.handOvers = new GameHandOvers { SoundEffects = soundEffects };
         player.onSlapStarted += () => ComboSystem.Instance.OnSlapOccured();
         // The upgrade buttons register the upgrade's level in the save, so the panel is made before the player reads it.

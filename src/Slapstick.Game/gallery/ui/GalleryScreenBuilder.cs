@@ -13,6 +13,23 @@ namespace Slapstick.Game.Gallery.UI;
 /// </summary>
 public static class GalleryScreenBuilder
 {
+    const float ArrowTextSize = 64f;
+    // The random-unlock button: its caption on the left, the currency's icon and the cost on the right.
+    const float RandomTextSize = 60f;
+    const float RandomCaptionLeft = 30f, RandomCaptionTop = 14f, RandomCaptionRight = 290f, RandomCaptionBottom = 18f;
+    static readonly Vector2 RandomIconSize = new(80f, 80f), RandomIconPosition = new(-196f, -2f);
+    const float RandomCostSize = 64f;
+    static readonly Vector2 RandomCostBox = new(170f, 90f), RandomCostPosition = new(-24f, 0f);
+    // A tab: its shadow, its label inside it, a category's icon this much smaller than the tab.
+    static readonly Vector2 TabShadow = new(0f, 8f);
+    const float TabLabelSize = 48f, TabLabelSide = 16f, TabLabelTop = 8f, TabLabelBottom = 12f;
+    const float TabIconInset = 20f;
+    // A page: its rarity's title, the cards under it, or a "COMING SOON" card.
+    const float PageTitleGap = 10f;
+    const float PageTitleWidth = 700f;
+    static readonly Vector2 ComingSoonSize = new(700f, 260f);
+    const float ComingSoonTextSize = 72f, ComingSoonInset = 20f;
+
     public static UIGallery Build(RectTransform sheet, GalleryShop shop, IRewardedVideoService rvService)
     {
         var root = UiFactory.Element(sheet.Transform, "Gallery");
@@ -74,23 +91,23 @@ public static class GalleryScreenBuilder
 
     static Button Arrow(RectTransform parent, string name, string caption, float side)
     {
-        var arrow = UiFactory.Button(parent.Transform, name, caption, UiStyle.Accent, ArrowSize, 64f);
+        var arrow = UiFactory.Button(parent.Transform, name, caption, UiStyle.Accent, ArrowSize, ArrowTextSize);
         arrow.GetComponent<RectTransform>()!.Place(new Vector2(side, 0.5f), ArrowSize);
         return arrow;
     }
 
     static UIGalleryRandomUnlockButton RandomButton(RectTransform parent)
     {
-        var button = UiFactory.Button(parent.Transform, "RandomUnlock", "", UiStyle.Good, RandomButtonSize, 60f);
+        var button = UiFactory.Button(parent.Transform, "RandomUnlock", "", UiStyle.Good, RandomButtonSize, RandomTextSize);
         button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         caption.Content = "UNLOCK RANDOM";
-        caption.Rect.Stretch(30f, 14f, 290f, 18f);
+        caption.Rect.Stretch(RandomCaptionLeft, RandomCaptionTop, RandomCaptionRight, RandomCaptionBottom);
         var icon = UiFactory.SpriteImage(button.Transform, "CurrencyIcon", UiIcons.Coin);
-        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-196f, -2f));
-        var cost = UiFactory.Label(button.Transform, "Cost", "0", 64f, UiStyle.Gold);
+        icon.Rect.Place(new Vector2(1f, 0.5f), RandomIconSize, RandomIconPosition);
+        var cost = UiFactory.Label(button.Transform, "Cost", "0", RandomCostSize, UiStyle.Gold);
         cost.Alignment = TextAlignment.Left;
-        cost.Rect.Place(new Vector2(1f, 0.5f), new Vector2(170f, 90f), new Vector2(-24f, 0f));
+        cost.Rect.Place(new Vector2(1f, 0.5f), RandomCostBox, RandomCostPosition);
         return button.SceneObject.AddComponent<UIGalleryRandomUnlockButton>(r =>
         {
             r.button = button;
@@ -104,9 +121,9 @@ public static class GalleryScreenBuilder
         var bg = UiFactory.Image(parent, name, TabOff, ImageKind.Rounded, TabHeight / 2f);
         bg.Rect.SizeDelta = new Vector2(RarityTabWidth, TabHeight);
         bg.ShadowColor = UiStyle.Shadow;
-        bg.ShadowOffset = new Vector2(0f, 8f);
-        var label = UiFactory.Label(bg.Transform, "Label", "", 48f);
-        label.Rect.Stretch(16f, 8f, 16f, 12f);
+        bg.ShadowOffset = TabShadow;
+        var label = UiFactory.Label(bg.Transform, "Label", "", TabLabelSize);
+        label.Rect.Stretch(TabLabelSide, TabLabelTop, TabLabelSide, TabLabelBottom);
         var toggle = bg.SceneObject.AddComponent<Toggle>();
         return (toggle, bg, label);
     }
@@ -115,7 +132,7 @@ public static class GalleryScreenBuilder
     {
         var (toggle, bg, label) = Tab(parent, "CategoryTab");
         var icon = UiFactory.SpriteImage(bg.Transform, "Icon", UiIcons.Hand);
-        icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(TabHeight - 20f, TabHeight - 20f));
+        icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(TabHeight - TabIconInset, TabHeight - TabIconInset));
         var on = UiFactory.Image(bg.Transform, "IsOn", UiStyle.Gold, ImageKind.Rounded, TabHeight / 2f);
         on.Rect.Stretch();
         on.RaycastTarget = false;
@@ -154,15 +171,15 @@ public static class GalleryScreenBuilder
     static UIGalleryPage Page(Transform parent, UIGallery gallery)
     {
         var page = UiFactory.Element(parent, "Page");
-        var title = UiFactory.Label(page.Transform, "RarityText", "", PageTitleHeight - 10f);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(700f, PageTitleHeight));
+        var title = UiFactory.Label(page.Transform, "RarityText", "", PageTitleHeight - PageTitleGap);
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(PageTitleWidth, PageTitleHeight));
         var items = UiFactory.Element(page.Transform, "Items");
-        items.Stretch(0f, PageTitleHeight + 10f, 0f, 0f);
+        items.Stretch(0f, PageTitleHeight + PageTitleGap, 0f, 0f);
         var soon = UiFactory.Image(page.Transform, "ComingSoon", Card, ImageKind.Rounded, ItemCorner);
-        soon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(700f, 260f), new Vector2(0f, PageTitleHeight / 2f));
+        soon.Rect.Place(new Vector2(0.5f, 0.5f), ComingSoonSize, new Vector2(0f, PageTitleHeight / 2f));
         soon.RaycastTarget = false;
-        var soonText = UiFactory.Label(soon.Transform, "Text", "COMING SOON", 72f, TabLabelOff);
-        soonText.Rect.Stretch(20f, 20f, 20f, 20f);
+        var soonText = UiFactory.Label(soon.Transform, "Text", "COMING SOON", ComingSoonTextSize, TabLabelOff);
+        soonText.Rect.Stretch(ComingSoonInset, ComingSoonInset, ComingSoonInset, ComingSoonInset);
         return page.SceneObject.AddComponent<UIGalleryPage>(p =>
         {
             p.rarityText = title;

@@ -46,6 +46,12 @@ public sealed class FillboxRewardDisplay : Component
     public Action<SkinItem>? showInShopScene;
     public Action? hideShopScene;
 
+    /// <summary>The screen's opening onto the turntable, where the skin turns in 3D.</summary>
+    public RectTransform? turntableWindow;
+
+    /// <summary>The flat picture of the skin, shown only when no turntable presents it.</summary>
+    public SceneObject? fallbackItem;
+
     IRewardedVideoService? _subscribed;
     bool _decided;
 
@@ -67,6 +73,7 @@ public sealed class FillboxRewardDisplay : Component
         Subscribe();
         SceneObject.SetActive(true);
         itemSection?.SetActive(true);
+        fallbackItem?.SetActive(showInShopScene is null);
         if (itemImage is not null)
         {
             itemImage.Color = skin.look.Skin;
@@ -128,6 +135,7 @@ public sealed class FillboxRewardDisplay : Component
             return;
         _decided = true;
         itemSection?.SetActive(false);
+        hideShopScene?.Invoke();
         loseItFX?.Play();
         HideButtons();
         TransitionScreenManager.Instance.TriggerTransition(StateTransitionManager.States.Menu, MenuAfterLoseIt);

@@ -21,6 +21,14 @@ public static class ProgressionScreens
     const float LevelBubbleGap = 14f;
     const float ChapterToLevelsGap = 26f;
     const float MarkSize = 44f;
+    // The boss or bonus mark sits this share of its size above its bubble.
+    const float MarkRaise = 0.8f;
+    const float LevelBubbleOutline = 5f;
+    const float ChapterBubbleOutline = 8f;
+    static readonly Vector2 ChapterBubbleShadow = new(0f, 8f);
+    // The chapter's ground (a rounded strip in the theme's colour) and its name above it, as shares of the bubble.
+    const float GroundCorner = 0.2f, GroundSide = 0.16f, GroundTop = 0.58f, GroundBottom = 0.14f;
+    const float ChapterNameSize = 26f, ChapterNameSide = 6f, ChapterNameTop = 0.22f, ChapterNameBottom = 0.46f;
 
     // The in-level bar, under the score bar.
     public const int StepCount = 10;
@@ -28,19 +36,47 @@ public static class ProgressionScreens
     const float StepWidth = 70f;
     const float StepHeight = 26f;
     const float StepGap = 10f;
+    // The track's outline, and the fill inside it by as much.
+    const float StepOutline = 3f;
 
     // The gauge, just under the win panel (1100 tall): the panel is full from its coins to its continue button.
     const float GaugeTop = 1140f;
     static readonly Vector2 GaugeSize = new(760f, 110f);
     static readonly Vector2 GaugeBarSize = new(560f, 76f);
     const float GaugeIconSize = 120f;
+    const float GaugeBarLeft = 10f, GaugeIconRight = -20f;
+    const float PercentSize = 54f, PercentSide = 10f, PercentTop = 4f, PercentBottom = 8f;
+    const float ComingSoonSize = 60f;
 
-    // The reward screen.
+    // The reward screen, from the screen's middle down (the canvas is 1920 tall): the title's card, the window
+    // the skin turns in, and the card of its name and the two buttons.
     const int RewardSortingOrder = 25;
-    static readonly Vector2 RewardPanelSize = new(900f, 1180f);
+    static readonly Color RewardDim = Color.FromHex("#1B1430D8");
+    const float RewardCardWidth = 900f;
+    const float RewardCardCorner = 64f;
+    const float RewardCardShadow = 20f;
+    const float RewardCardOutline = 4f;
+    const float RewardCardPadding = 20f;
+    const float RewardTitleCardTop = -590f;
+    const float RewardTitleCardHeight = 200f;
+    const float RewardTitleSize = 120f;
+    const float RewardWindowTop = -370f;
+    static readonly Vector2 RewardWindowSize = new(900f, 560f);
     const float RewardItemSize = 440f;
+    const float RewardItemInset = 60f;
+    const float RewardItemOutline = 6f;
+    const float RewardButtonsCardTop = 210f;
+    const float RewardButtonsCardHeight = 470f;
+    const float RewardNameTop = 20f;
+    static readonly Vector2 RewardNameBox = new(820f, 100f);
+    const float RewardNameSize = 76f;
+    const float RewardButtonTop = 140f;
     static readonly Vector2 RewardButtonSize = new(640f, 170f);
+    const float RewardButtonTextSize = 64f;
+    const float LoseItButtonTop = 330f;
     static readonly Vector2 LoseItButtonSize = new(440f, 110f);
+    const float LoseItTextSize = 52f;
+    static readonly Vector2 RewardFxPointSize = new(10f, 10f);
 
     static readonly Color RowPill = Color.FromHex("#00000040");
     static readonly Color StepTrack = Color.FromHex("#1E1930AA");
@@ -75,15 +111,15 @@ public static class ProgressionScreens
         var disc = UiFactory.Image(parent, name, Color.White, ImageKind.Ellipse);
         disc.RaycastTarget = false;
         disc.OutlineColor = Color.White;
-        disc.OutlineWidth = 8f;
+        disc.OutlineWidth = ChapterBubbleOutline;
         disc.ShadowColor = UiStyle.Shadow;
-        disc.ShadowOffset = new Vector2(0f, 8f);
+        disc.ShadowOffset = ChapterBubbleShadow;
         disc.Rect.Place(anchor, new Vector2(ChapterBubbleSize, ChapterBubbleSize));
-        var ground = UiFactory.Image(disc.Transform, "Ground", Color.White, ImageKind.Rounded, ChapterBubbleSize * 0.2f);
+        var ground = UiFactory.Image(disc.Transform, "Ground", Color.White, ImageKind.Rounded, ChapterBubbleSize * GroundCorner);
         ground.RaycastTarget = false;
-        ground.Rect.Stretch(ChapterBubbleSize * 0.16f, ChapterBubbleSize * 0.58f, ChapterBubbleSize * 0.16f, ChapterBubbleSize * 0.14f);
-        var label = UiFactory.Label(disc.Transform, "Name", "", 26f);
-        label.Rect.Stretch(6f, ChapterBubbleSize * 0.22f, 6f, ChapterBubbleSize * 0.46f);
+        ground.Rect.Stretch(ChapterBubbleSize * GroundSide, ChapterBubbleSize * GroundTop, ChapterBubbleSize * GroundSide, ChapterBubbleSize * GroundBottom);
+        var label = UiFactory.Label(disc.Transform, "Name", "", ChapterNameSize);
+        label.Rect.Stretch(ChapterNameSide, ChapterBubbleSize * ChapterNameTop, ChapterNameSide, ChapterBubbleSize * ChapterNameBottom);
         return disc.SceneObject.AddComponent<ChapterBubbleUI>(c =>
         {
             c.environmentImage = disc;
@@ -99,10 +135,10 @@ public static class ProgressionScreens
         var image = UiFactory.Image(holder.Transform, "Image", Color.White, ImageKind.Ellipse);
         image.RaycastTarget = false;
         image.OutlineColor = Color.White;
-        image.OutlineWidth = 5f;
+        image.OutlineWidth = LevelBubbleOutline;
         image.Rect.Stretch();
         var mark = UiFactory.Element(holder.Transform, "OptionalSection");
-        mark.Place(new Vector2(0.5f, 0f), new Vector2(MarkSize, MarkSize), new Vector2(0f, -MarkSize * 0.8f));
+        mark.Place(new Vector2(0.5f, 0f), new Vector2(MarkSize, MarkSize), new Vector2(0f, -MarkSize * MarkRaise));
         var boss = UiFactory.SpriteImage(mark.Transform, "Boss", UiIcons.Heart);
         boss.Color = BossMark;
         boss.Rect.Stretch();
@@ -131,11 +167,11 @@ public static class ProgressionScreens
             var track = UiFactory.Image(holder.Transform, "Step " + i, StepTrack, ImageKind.Rounded, StepHeight / 2f);
             track.RaycastTarget = false;
             track.OutlineColor = Color.White;
-            track.OutlineWidth = 3f;
+            track.OutlineWidth = StepOutline;
             track.Rect.Place(new Vector2(0f, 0.5f), new Vector2(StepWidth, StepHeight), new Vector2(i * (StepWidth + StepGap), 0f));
             var fill = UiFactory.Image(track.Transform, "Fill", UiStyle.Good, ImageKind.Rounded, StepHeight / 2f);
             fill.RaycastTarget = false;
-            fill.Rect.Stretch(3f, 3f, 3f, 3f);
+            fill.Rect.Stretch(StepOutline, StepOutline, StepOutline, StepOutline);
             steps[i] = track.SceneObject.AddComponent<InLevelProgressionStep>(s => s.fill = fill.Transform);
         }
         var bar = holder.SceneObject.AddComponent<InLevelProgressionUI>(p =>
@@ -155,12 +191,12 @@ public static class ProgressionScreens
         unlocking.Stretch();
         var fill = UiFactory.Bar(unlocking.Transform, "Gauge", GaugeBarSize, UiStyle.Gold, 0f);
         var track = fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        track.Place(new Vector2(0f, 0.5f), GaugeBarSize, new Vector2(10f, 0f));
-        var percent = UiFactory.Label(track.Transform, "Percentage", "0%", 54f);
-        percent.Rect.Stretch(10f, 4f, 10f, 8f);
+        track.Place(new Vector2(0f, 0.5f), GaugeBarSize, new Vector2(GaugeBarLeft, 0f));
+        var percent = UiFactory.Label(track.Transform, "Percentage", "0%", PercentSize);
+        percent.Rect.Stretch(PercentSide, PercentTop, PercentSide, PercentBottom);
         var icon = UiFactory.SpriteImage(unlocking.Transform, "RewardIcon", UiIcons.Hand);
-        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(GaugeIconSize, GaugeIconSize), new Vector2(-20f, 0f));
-        var soon = UiFactory.Label(holder.Transform, "ComingSoon", "NEW SKINS SOON", 60f, UiStyle.Gold);
+        icon.Rect.Place(new Vector2(1f, 0.5f), new Vector2(GaugeIconSize, GaugeIconSize), new Vector2(GaugeIconRight, 0f));
+        var soon = UiFactory.Label(holder.Transform, "ComingSoon", "NEW SKINS SOON", ComingSoonSize, UiStyle.Gold);
         soon.Rect.Stretch();
         return holder.SceneObject.AddComponent<FillboxProgressionDisplay>(d =>
         {
@@ -179,38 +215,38 @@ public static class ProgressionScreens
         var root = UiFactory.Element(canvas.Transform, "FillboxRewardDisplay");
         root.Stretch();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
-        // Takes every press: the win screen's continue button lies underneath.
-        var dim = UiFactory.Image(root.Transform, "Dim", Color.FromHex("#1B1430D8"), ImageKind.Solid);
-        dim.Rect.Stretch();
+        // The skin turns in 3D behind the interface, so the dim and the cards leave its window open: the dim in
+        // four pieces around it, a card above for the title and one below for the name and the buttons.
+        var dim = UiFactory.Element(root.Transform, "Dim");
+        dim.Stretch();
+        DimAround(dim.Transform);
+        var titleCard = Card(root.Transform, "TitleCard", RewardTitleCardTop, RewardTitleCardHeight);
+        var title = UiFactory.Label(titleCard.Transform, "Title", "NEW SKIN!", RewardTitleSize, UiStyle.Gold);
+        title.Rect.Stretch(RewardCardPadding, RewardCardPadding, RewardCardPadding, RewardCardPadding);
 
-        var panel = UiFactory.Image(root.Transform, "Panel", UiStyle.Panel, ImageKind.Rounded, 64f);
-        panel.ShadowColor = UiStyle.Shadow;
-        panel.ShadowOffset = new Vector2(0f, 20f);
-        panel.OutlineColor = Color.FromHex("#FFFFFF40");
-        panel.OutlineWidth = 4f;
-        panel.RaycastTarget = false;
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), RewardPanelSize);
-        var title = UiFactory.Label(panel.Transform, "Title", "NEW SKIN!", 120f, UiStyle.Gold);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(820f, 160f), new Vector2(0f, 40f));
-
-        var section = UiFactory.Element(panel.Transform, "ItemSection");
-        section.Place(new Vector2(0.5f, 0f), new Vector2(RewardItemSize, RewardItemSize + 90f), new Vector2(0f, 210f));
+        var section = UiFactory.Element(root.Transform, "ItemSection");
+        section.Place(new Vector2(0.5f, 0.5f), RewardWindowSize, new Vector2(0f, RewardWindowTop + RewardWindowSize.Y / 2f));
+        // Takes every press in the window: the win screen's continue button lies underneath.
+        var window = UiFactory.Image(section.Transform, "TurntableWindow", Color.Clear, ImageKind.Solid);
+        window.Rect.Stretch();
+        // Drawn only where no turntable is wired: the skin's hand icon on a glow.
         var glow = UiFactory.SpriteImage(section.Transform, "Glow", UiIcons.Circle);
         glow.Color = Color.FromHex("#FFE06680");
-        glow.Rect.Place(new Vector2(0.5f, 0f), new Vector2(RewardItemSize, RewardItemSize));
+        glow.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(RewardItemSize, RewardItemSize));
         var item = UiFactory.SpriteImage(glow.Transform, "Item", UiIcons.Hand);
-        item.Rect.Stretch(60f, 60f, 60f, 60f);
-        item.OutlineWidth = 6f;
-        var name = UiFactory.Label(section.Transform, "ItemName", "", 76f);
-        name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(820f, 100f));
+        item.Rect.Stretch(RewardItemInset, RewardItemInset, RewardItemInset, RewardItemInset);
+        item.OutlineWidth = RewardItemOutline;
 
-        var watch = UiFactory.Button(panel.Transform, "RewardedVideoButton", "WATCH TO UNLOCK", UiStyle.Good, RewardButtonSize, 64f);
-        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), RewardButtonSize, new Vector2(0f, -230f));
-        var lose = UiFactory.Button(panel.Transform, "LoseItButton", "NO THANKS", UiStyle.Accent * 0.6f, LoseItButtonSize, 52f);
-        lose.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), LoseItButtonSize, new Vector2(0f, -70f));
+        var bottomCard = Card(root.Transform, "ButtonsCard", RewardButtonsCardTop, RewardButtonsCardHeight);
+        var name = UiFactory.Label(bottomCard.Transform, "ItemName", "", RewardNameSize);
+        name.Rect.Place(new Vector2(0.5f, 0f), RewardNameBox, new Vector2(0f, RewardNameTop));
+        var watch = UiFactory.Button(bottomCard.Transform, "RewardedVideoButton", "WATCH TO UNLOCK", UiStyle.Good, RewardButtonSize, RewardButtonTextSize);
+        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), RewardButtonSize, new Vector2(0f, RewardButtonTop));
+        var lose = UiFactory.Button(bottomCard.Transform, "LoseItButton", "NO THANKS", UiStyle.Accent * 0.6f, LoseItButtonSize, LoseItTextSize);
+        lose.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), LoseItButtonSize, new Vector2(0f, LoseItButtonTop));
 
         var fxHolder = UiFactory.Element(section.Transform, "FX");
-        fxHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
+        fxHolder.Place(new Vector2(0.5f, 0.5f), RewardFxPointSize);
         var unlockFx = fxHolder.SceneObject.AddComponent<UiParticleEmitter>(e =>
         {
             e.BurstCount = 80;
@@ -244,6 +280,8 @@ public static class ProgressionScreens
             d.itemSection = section.SceneObject;
             d.item3D = glow.Transform;
             d.itemImage = item;
+            d.fallbackItem = glow.SceneObject;
+            d.turntableWindow = window.Rect;
             d.itemNameText = name;
             d.rvButton = watch;
             d.rvButtonTransform = watch.Transform;
@@ -256,5 +294,40 @@ public static class ProgressionScreens
         lose.Click += display.LoseIt;
         display.InitOnOpen();
         return display;
+    }
+
+    // Everything but the turntable's window, in the reward screen's dim.
+    static void DimAround(Transform parent)
+    {
+        var top = RewardWindowTop;
+        var bottom = RewardWindowTop + RewardWindowSize.Y;
+        var half = RewardWindowSize.X / 2f;
+        DimPiece(parent, "Above", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, top));
+        DimPiece(parent, "Below", new Vector2(0f, 0.5f), Vector2.One, new Vector2(0f, bottom), Vector2.Zero);
+        DimPiece(parent, "Left", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, top), new Vector2(-half, bottom));
+        DimPiece(parent, "Right", new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(half, top), new Vector2(0f, bottom));
+    }
+
+    static void DimPiece(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var piece = UiFactory.Image(parent, name, RewardDim, ImageKind.Solid);
+        piece.Rect.AnchorMin = anchorMin;
+        piece.Rect.AnchorMax = anchorMax;
+        piece.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        piece.Rect.SizeDelta = offsetMax - offsetMin;
+        piece.Rect.AnchoredPosition = (offsetMin + offsetMax) / 2f;
+    }
+
+    // A rounded card of the reward screen, centred, its top this far from the screen's middle.
+    static Image Card(Transform parent, string name, float top, float height)
+    {
+        var card = UiFactory.Image(parent, name, UiStyle.Panel, ImageKind.Rounded, RewardCardCorner);
+        card.ShadowColor = UiStyle.Shadow;
+        card.ShadowOffset = new Vector2(0f, RewardCardShadow);
+        card.OutlineColor = Color.FromHex("#FFFFFF40");
+        card.OutlineWidth = RewardCardOutline;
+        card.RaycastTarget = false;
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(RewardCardWidth, height), new Vector2(0f, top + height / 2f));
+        return card;
     }
 }

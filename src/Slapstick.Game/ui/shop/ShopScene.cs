@@ -43,6 +43,9 @@ public sealed class ShopScene : Component
     /// <summary>The preview window of the shop screen, in which the turntable is seen.</summary>
     public RectTransform? window;
 
+    /// <summary>The skin-reward screen's window, in which the turntable is seen while it presents a reward.</summary>
+    public RectTransform? fillboxWindow;
+
     /// <summary>Builds a skin's hand under the given object (the game's skin builder).</summary>
     public Func<SceneObject, SkinItem?, Skin>? buildSkin;
 
@@ -127,6 +130,7 @@ public sealed class ShopScene : Component
         _angle = (_angle + TurnSpeed * Time.UnscaledDeltaTime) % 360f;
         if (skinsHolder is not null)
             skinsHolder.LocalRotation = Quat.Euler(0f, 180f + _angle, 0f);
+        var window = PlayingClip == FillboxClip && fillboxWindow is not null ? fillboxWindow : this.window;
         if (Camera.Main(Runtime) is not { } camera || window is not { IsPlaced: true })
             return;
         // Stand in the window, facing the camera, as large as the window allows.
