@@ -182,6 +182,8 @@ public static class VictimFace
         var rightPoint = Point(head, "Shock Wave Right", new Vector3(0.2f, -0.01f, 0.15f), 50f);
         var leftPoint = Point(head, "Shock Wave Left", new Vector3(-0.2f, -0.01f, 0.15f), -50f);
         var stain = Box(rightPoint, "Slap Stain", new Vector3(0f, 0f, 0.004f), new Vector3(0.13f, 0.15f, 0.01f), Stain);
+        // The stain moves to the cheek struck critically; the left one gets room for it now, not at its first critical.
+        leftPoint.ReserveChildren(1);
         var stainRenderer = stain.GetComponent<MeshRenderer>()!;
         stainRenderer.Material.Blend = MaterialBlend.Transparent;
         var stainFade = stain.AddComponent<SlapStain>(s => s.slapStainRenderer = stainRenderer);
