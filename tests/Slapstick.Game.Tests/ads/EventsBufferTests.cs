@@ -14,6 +14,7 @@ using Slapstick.Platform.Storage;
 namespace Slapstick.Game.Tests.Ads;
 
 /// <summary>The events buffer as the hub receives it: names with the level number, first launch, inactivity, durations.</summary>
+[Collection(AllocationCounts.Name)]
 public class EventsBufferTests
 {
     const float Frame = 1f / 60f;

@@ -9,6 +9,7 @@ using Slapstick.Platform.Scenes;
 namespace Slapstick.Game.Tests.Economy;
 
 /// <summary>Coin bursts: how the money is shared, and when it reaches the wallet's display.</summary>
+[Collection(AllocationCounts.Name)]
 public class CoinTests
 {
     sealed class Coins : IDisposable

@@ -8,6 +8,7 @@ using Slapstick.Game.Tests.Support;
 namespace Slapstick.Game.Tests.Finales;
 
 /// <summary>The pinata on the authored level that ends with it: pieces, holders, spouts, strokes and the end.</summary>
+[Collection(AllocationCounts.Name)]
 public class PinataPhaseTests
 {
     // The finger plays the level until the walker has stopped at the pinata and the pinata hand has taken over.

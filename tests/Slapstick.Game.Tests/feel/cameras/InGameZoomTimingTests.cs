@@ -14,6 +14,7 @@ namespace Slapstick.Game.Tests.Feel.Cameras;
 /// The in-game zooms run frame for frame as the routines they replace did (the field of view and the time scale
 /// after every frame, requests made from an update or between frames), and make no garbage in play.
 /// </summary>
+[Collection(AllocationCounts.Name)]
 public class InGameZoomTimingTests
 {
     const int Frames = 100;

@@ -12,6 +12,7 @@ using Slapstick.Platform.Timing;
 namespace Slapstick.Game.Tests.Feel.Cameras;
 
 /// <summary>The slap-step camera's snap: smoothing off at once, back 0.1 s of real time after each snap, no garbage.</summary>
+[Collection(AllocationCounts.Name)]
 public class SlapStepCamTests
 {
     [Theory]
