@@ -46,8 +46,10 @@ public partial class KOV_BossHeadController : Component
     public int currentSlapTargetID;
 
     // The head's collider list: the duel hand's colliders it tests, and which of them are inside it.
-    readonly List<DuelHandCollider> _colliders = new();
-    readonly List<bool> _inside = new();
+    // The duel hand has at most one collider per hand; sized here so the duel's start adds nothing in play.
+    const int HandColliders = 2;
+    readonly List<DuelHandCollider> _colliders = new(HandColliders);
+    readonly List<bool> _inside = new(HandColliders);
     float _refreshLeft = -1f;
     float _armLeft = -1f;
     float _weightRestoreLeft = -1f;

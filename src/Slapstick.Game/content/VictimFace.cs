@@ -228,6 +228,8 @@ public static class VictimFace
         var rightPoint = Point(head, "Shock Wave Right", ShockWaveSideAt, ShockWaveSideAngle);
         var leftPoint = Point(head, "Shock Wave Left", Side(ShockWaveSideAt, -1f), -ShockWaveSideAngle);
         var stain = Box(rightPoint, "Slap Stain", StainAt, StainSize, Stain);
+        // The stain moves to the cheek struck critically; the left one gets room for it now, not at its first critical.
+        leftPoint.ReserveChildren(1);
         var stainRenderer = stain.GetComponent<MeshRenderer>()!;
         stainRenderer.Material.Blend = MaterialBlend.Transparent;
         var stainFade = stain.AddComponent<SlapStain>(s => s.slapStainRenderer = stainRenderer);

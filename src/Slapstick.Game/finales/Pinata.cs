@@ -45,6 +45,9 @@ public sealed class Pinata : Component, IPinata
     KOV_Level? _level;
     bool _finishing;
     Action? _checkIntegrity;
+    // The level the last piece fell in, told after the delay; the callback is made at set-up, not by the last hit.
+    KOV_Level? _finishingLevel;
+    Action? _finishLevel;
     Vector3 _restLocalPosition;
     Quaternion _restLocalRotation;
     Vector2 _tilt, _tiltSpeed;
@@ -98,6 +101,10 @@ public sealed class Pinata : Component, IPinata
             _pieces[i].Init(this, coins[i]);
             _pieces[i].onDetached += _checkIntegrity ??= CheckIntegrity;
         }
+        _finishLevel ??= FinishLevel;
+        // Pieces fall off into the pinata's holder: room for all of them there now, not one by one in play.
+        if (Transform.Parent is { } holder)
+            holder.ReserveChildren(holder.ChildCount + _pieces.Length);
     }
 
     /// <summary>A piece was hit at <paramref name="point"/> along <paramref name="normal"/>: the body rocks, sounds, and sheds fur there.</summary>
@@ -147,9 +154,11 @@ public sealed class Pinata : Component, IPinata
             return;
         _finishing = true;
         Destroyed = true;
-        var level = _level;
-        Tweens.DelayedCall(Runtime, EndDelay, () => level?.LevelFinished(), TweenClock.Unscaled);
+        _finishingLevel = _level;
+        Tweens.DelayedCall(Runtime, EndDelay, _finishLevel ??= FinishLevel, TweenClock.Unscaled);
     }
+
+    void FinishLevel() => _finishingLevel?.LevelFinished();
 
     protected override void OnDestroyed()
     {

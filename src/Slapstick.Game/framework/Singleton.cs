@@ -18,6 +18,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         public T? Instance;
     }
 
+    static readonly Func<GameRuntime, Registration> s_newRegistration = static _ => new Registration();
+
+    /// <summary>
+    /// A manager is made when its scene is set up: its runtime's registration is made with it, so the first
+    /// <see cref="Instance"/> asked for in play (the first slap step's cameras, say) finds it and adds nothing to
+    /// the heap. The instance itself is still found by the getter, the component being attached only after this.
+    /// </summary>
+    protected Singleton() => GameRuntime.CurrentOrNull?.GetOrAddService(s_newRegistration);
+
     /// <summary>
     /// The registered instance of the current runtime. When none is registered (or it was destroyed) the loaded
     /// scene is searched for a component of type <typeparamref name="T"/>, inactive objects included, and the first
@@ -36,7 +45,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         get
         {
             var runtime = GameRuntime.Current;
-            var registration = runtime.GetOrAddService(static _ => new Registration());
+            var registration = runtime.GetOrAddService(s_newRegistration);
             if (registration.Instance is { IsAlive: true } registered)
                 return registered;
             // Inactive objects count: a manager on a screen that is switched off is still the one the scene was built

@@ -242,6 +242,26 @@ public sealed partial class PhysicsWorld : IDisposable
         return collider.Id;
     }
 
+    /// <summary>
+    /// Builds the shapes of <paramref name="collider"/>, under a <see cref="Rigidbody"/> and switched off, for the
+    /// moment it is first switched on, and makes room for it on that body: a builder's hint for a collider that
+    /// waits, inactive, for a moment of play (the duel's swipe plane), so joining its body then adds nothing to
+    /// the heap. It joins the body only when switched on, as always; nothing is done for a collider with shapes
+    /// already or without a body above it.
+    /// </summary>
+    public void PrepareShapes(Collider collider)
+    {
+        if (collider.Shapes.Count > 0 || collider.SpareShapes.Count > 0)
+            return;
+        var rigidbody = collider.SceneObject.GetComponentInParent<Rigidbody>();
+        if (rigidbody is null || !rigidbody.IsAlive)
+            return;
+        HostFrame(collider, rigidbody, out var position, out var rotation);
+        collider.BuildShapes(collider.SpareShapes, position, rotation, collider.Transform.LossyScale);
+        collider.Shapes.EnsureCapacity(collider.SpareShapes.Count);
+        rigidbody.Colliders.EnsureCapacity(rigidbody.Colliders.Count + 1);
+    }
+
     /// <summary>Attaches colliders enabled since the last step. Queries and steps call it; call it yourself to build the world early.</summary>
     public void ResolvePending()
     {

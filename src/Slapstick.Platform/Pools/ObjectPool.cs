@@ -100,6 +100,10 @@ public sealed partial class ObjectPool : Component
         marker.Pool = this;
         marker.OriginalScale = sceneObject.Transform.LocalScale;
         _instances.Add(marker);
+        // Spawns and despawns move instances between these lists: with room for every instance there, a spawn
+        // in play (a sound, a hit's effect) never grows one.
+        _spawned.EnsureCapacity(_instances.Count);
+        _despawned.EnsureCapacity(_instances.Count);
         return marker;
     }
 

@@ -47,6 +47,13 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> children, so objects moved under this one later (a stain
+    /// moving from cheek to cheek, pieces falling off into their holder) add nothing to the heap in play.
+    /// A hint for builders; it never removes children.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Transform GetChild(int index) => _children[index];
 
     public Transform Root => _parent is null ? this : _parent.Root;

@@ -16,7 +16,7 @@ internal sealed partial class AutoplayInput
     const float BeginnerShare = 0.25f;
 
     int _duelSeen = -1;
-    SeededRandom _duelRandom = new(1);
+    readonly SeededRandom _duelRandom = new(1);
     int _duels;
     float _skill;
     float _pace;
@@ -45,7 +45,8 @@ internal sealed partial class AutoplayInput
     {
         _duelSeen = duel.DuelsStarted;
         _duels++;
-        _duelRandom = new SeededRandom(7919 * _duels + 17);
+        // Reseeded, not replaced: a duel's start is a frame of play.
+        _duelRandom.Reseed(7919 * _duels + 17);
         // One duellist in four is a beginner who mostly misses and takes their time; the others hit more often than not.
         if (_duelRandom.Chance(BeginnerShare))
         {

@@ -28,6 +28,29 @@ public class SingletonAndWalletTests
         Assert.Single(runtime.Objects, o => o.GetComponent<Manager>() is not null);
     }
 
+    // The first slap step asks for its cameras' managers in the middle of a frame: the registration must exist by then.
+    [Fact]
+    public void The_first_Instance_of_a_manager_built_with_the_scene_allocates_nothing()
+    {
+        // The process-wide parts (the type's handle, the cached factory) are made by a runtime of their own.
+        using (var warm = new GameRuntime())
+        {
+            warm.Scenes.Add("with manager", r => r.CreateObject("Placed").AddComponent<Manager>());
+            warm.LoadSceneNow(0);
+            _ = Manager.Instance;
+        }
+        using var runtime = new GameRuntime();
+        runtime.Scenes.Add("with manager", r => r.CreateObject("Placed").AddComponent<Manager>());
+        runtime.LoadSceneNow(0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = Manager.Instance;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Placed", found.Name);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -59,6 +59,8 @@ public static class DuelHandRig
             c.Size = SwipePlaneSize;
             c.IsTrigger = true;
         });
+        // The plane first switches on with the first duel, levels after the rig is built.
+        PhysicsWorld.Of(runtime).PrepareShapes(swipeDetector);
 
         var rest = Point(view, "Duel RestHandPoint", PlayerRig.RestLocalPosition);
         rest.LocalRotation = Quat.Euler(PlayerRig.RestLocalEuler);

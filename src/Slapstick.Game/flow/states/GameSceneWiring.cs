@@ -121,7 +121,8 @@ public static class GameSceneWiring
         var coinBursts = economy.AddComponent<CoinsPool>(p =>
         {
             p.coinsData = coins;
-            p.poolCount = 30;
+            // Four deaths' bursts of ten in the air at once (the busiest levels chain them), and some to spare.
+            p.poolCount = 40;
             p.walletPoint = () => ScreenToWorld(camera, screens.Wallet.icon?.ScreenCenter ?? Vector2.Zero);
             p.floorHeight = FloorUnder;
         });

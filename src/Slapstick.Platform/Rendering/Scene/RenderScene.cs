@@ -71,12 +71,26 @@ public sealed class RenderScene
         renderer.SceneIndex = -1;
         switch (renderer)
         {
-            case MeshRenderer mesh: Meshes.Remove(mesh); break;
-            case ParticleSystem particles: ParticleSystems.Remove(particles); break;
-            case LineRenderer line: Lines.Remove(line); break;
-            case TrailRenderer trail: Trails.Remove(trail); break;
-            case WorldText text: Texts.Remove(text); break;
-            case BlobShadow shadow: Shadows.Remove(shadow); break;
+            case MeshRenderer mesh: RemoveSame(Meshes, mesh); break;
+            case ParticleSystem particles: RemoveSame(ParticleSystems, particles); break;
+            case LineRenderer line: RemoveSame(Lines, line); break;
+            case TrailRenderer trail: RemoveSame(Trails, trail); break;
+            case WorldText text: RemoveSame(Texts, text); break;
+            case BlobShadow shadow: RemoveSame(Shadows, shadow); break;
+        }
+    }
+
+    // By reference, keeping the drawing order: List.Remove would make the type's default equality comparer
+    // the first time a renderer of that kind is switched off, in the middle of play.
+    static void RemoveSame<T>(List<T> list, T renderer) where T : Renderer
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], renderer))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 }
