@@ -36,7 +36,7 @@ public sealed class PlayStage
         _ = SplitrunHandler.Instance;
         _ = HapticHandler.Instance;
         _ = MyTimeManager.Instance;
-        var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+        var camera = CameraRig.Build(runtime, DaySky.CameraBackground);
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         player.Damages = damage;
         if (handOvers is not null)

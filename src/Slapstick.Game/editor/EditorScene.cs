@@ -1,3 +1,4 @@
+using Slapstick.Game.Content;
 using System.Numerics;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
@@ -15,15 +16,14 @@ public static class EditorScene
 
     public static void Build(GameRuntime runtime)
     {
-        var lighting = SceneLighting.Of(runtime);
-        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
+        DaySky.Light(runtime);
         var eye = runtime.CreateObject("Main Camera");
         eye.Tag = "MainCamera";
         var camera = eye.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.FarClip = 200f;
-            c.Background = Color.FromHex("#9CC8F2");
+            c.Background = DaySky.CameraBackground;
         });
         var canvas = UiFactory.CreateCanvas(runtime, "Editor Canvas", sortingOrder: 50);
         var overlay = new EditorOverlay(canvas);

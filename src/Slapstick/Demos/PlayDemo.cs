@@ -40,8 +40,7 @@ internal sealed class PlayDemo : IDemo
     {
         runtime.SetService(new VictimTuning { SFX = false, LOSING_CONDITION = false });
         PhysicsWorld.Of(runtime).Deterministic = true;
-        var lighting = SceneLighting.Of(runtime);
-        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
+        DaySky.Light(runtime);
         runtime.CreateObject("Play Demo").AddComponent<Director>();
     }
 

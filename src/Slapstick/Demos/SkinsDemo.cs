@@ -27,9 +27,8 @@ internal sealed class SkinsDemo : IDemo
 
     static void Build(GameRuntime runtime)
     {
-        var lighting = SceneLighting.Of(runtime);
-        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
-        var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+        DaySky.Light(runtime);
+        var camera = CameraRig.Build(runtime, DaySky.CameraBackground);
         if (ContentFolder.Find() is not { } root || ContentReader.Load(root) is not { IsValid: true, Gallery: { } file })
             return;
         var gallery = GalleryLoader.FromFile(file, new CurrencyData("Coins", useNameAsKey: false));

@@ -34,9 +34,8 @@ internal sealed class SlapDemo : IDemo
 
     static void Build(GameRuntime runtime)
     {
-        var lighting = SceneLighting.Of(runtime);
-        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
-        CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+        DaySky.Light(runtime);
+        CameraRig.Build(runtime, DaySky.CameraBackground);
         var player = PlayerRig.Build(runtime.CreateObject("Player"));
         // The level's barrels and victims reach these managers in play; they are made with the scene.
         _ = HapticHandler.Instance;

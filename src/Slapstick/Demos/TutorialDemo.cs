@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Game.Content;
 using Slapstick.Game.UI.Tutorial;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Raylib.Ui;
@@ -34,7 +35,7 @@ internal sealed class TutorialDemo : IDemo
         camera.Tag = "MainCamera";
         camera.Transform.Position = new Vector3(0f, 1.5f, -6f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
-        camera.AddComponent<Camera>(c => c.Background = Color.FromHex("#9CC8F2"));
+        camera.AddComponent<Camera>(c => c.Background = DaySky.CameraBackground);
         var floor = runtime.CreateObject("Floor");
         floor.Transform.LocalScale = new Vector3(30f, 0.1f, 30f);
         floor.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube; r.Color = Color.FromHex("#9FD7B8"); });

@@ -41,9 +41,8 @@ public static class GameSceneWiring
     {
         // Victims reach the physics through an adapter: their ground probes, the hand's ignored contacts.
         VictimPhysics.Of(runtime).World = new PhysicsWorldAdapter(PhysicsWorld.Of(runtime));
-        var lighting = SceneLighting.Of(runtime);
-        lighting.Sky = SceneLighting.CreateSky(Color.FromHex("#7DB6F0"), Color.FromHex("#E6F1FF"), Color.FromHex("#F2ECFF"));
-        var camera = CameraRig.Build(runtime, Color.FromHex("#9CC8F2"));
+        DaySky.Light(runtime);
+        var camera = CameraRig.Build(runtime, DaySky.CameraBackground);
         FingerTrailBuilder.Build(camera);
 
         var levels = runtime.GetService<LevelContentSet>() ?? LevelContentSet.Install(runtime, runtime.GetService<LoadedContent>() ?? LoadContent(), LevelTuning.FromRemote(SplitrunHandler.Instance));
