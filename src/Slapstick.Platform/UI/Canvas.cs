@@ -37,6 +37,17 @@ public sealed class Canvas : Component
 
     public RectTransform Rect => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// The elements the layout places, each after its parent, as found at <see cref="LaidOutVersion"/> of the
+    /// hierarchy: walking the tree and searching each object's components for its rectangle every frame cost more
+    /// than placing them.
+    /// </summary>
+    internal readonly List<(RectTransform Rect, RectTransform Parent)> LayoutOrder = new();
+
+    internal RectTransform? LayoutRoot;
+
+    internal int LaidOutVersion = -1;
+
     protected override void OnCreated()
     {
         if (GetComponent<RectTransform>() is null)

@@ -19,7 +19,9 @@ public sealed partial class UiSystem
         var cameraFound = false;
         foreach (var canvas in _sorted)
         {
-            var root = canvas.Rect;
+            if (canvas.LaidOutVersion != _runtime.HierarchyVersion || canvas.LayoutRoot is null)
+                FindElements(canvas);
+            var root = canvas.LayoutRoot!;
             if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
             {
                 var scale = ScreenScale(view, canvas.MatchWidthOrHeight);
@@ -37,8 +39,20 @@ public sealed partial class UiSystem
                 }
                 PlaceWorldCanvas(canvas, root, camera, view, screenScale);
             }
-            LayoutChildren(root);
+            var order = canvas.LayoutOrder;
+            for (var i = 0; i < order.Count; i++)
+                LayoutElement(order[i].Rect, order[i].Parent);
         }
+    }
+
+    /// <summary>The canvas's elements in the order the layout visits them: active children with a rectangle, depth first.</summary>
+    static void FindElements(Canvas canvas)
+    {
+        canvas.LayoutOrder.Clear();
+        canvas.LayoutRoot = canvas.Rect;
+        FindChildren(canvas.LayoutRoot, canvas.LayoutOrder);
+        // Read after the walk: a canvas made to carry its first rectangle just now has moved the version itself.
+        canvas.LaidOutVersion = canvas.Runtime.HierarchyVersion;
     }
 
     static float ScreenScale(PixelRect view, float match)
@@ -80,7 +94,7 @@ public sealed partial class UiSystem
         return depth > 1e-4f;
     }
 
-    static void LayoutChildren(RectTransform parent)
+    static void FindChildren(RectTransform parent, List<(RectTransform Rect, RectTransform Parent)> order)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -88,8 +102,8 @@ public sealed partial class UiSystem
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect)
                 continue;
-            LayoutElement(rect, parent);
-            LayoutChildren(rect);
+            order.Add((rect, parent));
+            FindChildren(rect, order);
         }
     }
 
