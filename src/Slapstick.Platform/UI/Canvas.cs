@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.UI;
@@ -47,6 +48,10 @@ public sealed class Canvas : Component
     internal RectTransform? LayoutRoot;
 
     internal int LaidOutVersion = -1;
+
+    // A screen canvas's root is placed from the view and the match alone: the ones it was last placed from.
+    internal PixelRect PlacedView;
+    internal float PlacedMatch = float.NaN;
 
     protected override void OnCreated()
     {
