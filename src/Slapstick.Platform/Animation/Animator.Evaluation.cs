@@ -26,8 +26,12 @@ public sealed partial class Animator
         var dt = MathF.Max(deltaTime * Speed, 0f);
         _rootDelta = Vector3.Zero;
         _rootYawDelta = 0f;
-        _receivers.Clear();
-        SceneObject.GetComponents(_receivers);
+        if (_receiversVersion != Runtime.HierarchyVersion)
+        {
+            _receivers.Clear();
+            SceneObject.GetComponents(_receivers);
+            _receiversVersion = Runtime.HierarchyVersion;
+        }
 
         for (var i = 0; i < _layers.Length; i++)
         {
@@ -66,7 +70,7 @@ public sealed partial class Animator
     {
         foreach (var transition in layer.AnyStateTransitions)
         {
-            var destination = layer.IndexOf(transition.Destination);
+            var destination = transition.DestinationIn(layer);
             if (destination < 0 || (!transition.CanTransitionToSelf && destination == playback.State))
                 continue;
             if (ConditionsHold(transition, playback))
@@ -80,7 +84,7 @@ public sealed partial class Animator
             return;
         foreach (var transition in layer.States[playback.State].Transitions)
         {
-            var destination = layer.IndexOf(transition.Destination);
+            var destination = transition.DestinationIn(layer);
             if (destination >= 0 && ConditionsHold(transition, playback))
             {
                 Fire(transition, destination, playback);

@@ -22,6 +22,8 @@ public sealed partial class Animator : Component, IFrameAnimated
     readonly List<AnimationClip> _preloaded = new();
     readonly Action<AnimationEvent> _raiseEvent;
     readonly List<IAnimationEventReceiver> _receivers = new();
+    // The object's components as of this hierarchy version: found again only when a component came or went.
+    int _receiversVersion = -1;
 
     public Animator() => _raiseEvent = RaiseEvent;
 

@@ -25,6 +25,20 @@ public sealed class AnimatorTransition
     /// <summary>For any-state transitions: may it restart the state the layer is already in.</summary>
     public bool CanTransitionToSelf { get; set; } = true;
 
+    // A layer only ever gains states, so a destination found keeps its index; one not yet added is looked for again.
+    AnimatorLayer? _resolvedIn;
+    int _destinationIndex = -1;
+
+    /// <summary>The index of <see cref="Destination"/> among <paramref name="layer"/>'s states, or -1 when it has none.</summary>
+    internal int DestinationIn(AnimatorLayer layer)
+    {
+        if (_destinationIndex >= 0 && ReferenceEquals(_resolvedIn, layer))
+            return _destinationIndex;
+        _resolvedIn = layer;
+        _destinationIndex = layer.IndexOf(Destination);
+        return _destinationIndex;
+    }
+
     public AnimatorTransition When(string parameter, ConditionMode mode = ConditionMode.If, float threshold = 0f)
     {
         Conditions.Add(new AnimatorCondition(parameter, mode, threshold));

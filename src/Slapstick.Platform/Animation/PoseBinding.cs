@@ -19,6 +19,9 @@ internal sealed class PoseBinding
     readonly Dictionary<AnimationClip, ClipBinding> _clips = new(ReferenceEqualityComparer.Instance);
     readonly List<IAnimatedProperties> _propertyScratch = new();
     Transform? _root;
+    // A layer samples the same clip frame after frame: the last binding asked for is kept out of the dictionary.
+    AnimationClip? _lastClip;
+    ClipBinding? _lastBinding;
 
     internal sealed class ClipBinding(int[] trackBones, IAnimatedProperties[][] propertyTargets)
     {
@@ -46,6 +49,8 @@ internal sealed class PoseBinding
         _restScale.Clear();
         _written.Clear();
         _clips.Clear();
+        _lastClip = null;
+        _lastBinding = null;
         for (var i = 0; i < oldPaths.Length; i++)
         {
             var index = AddPath(oldPaths[i]);
@@ -60,8 +65,17 @@ internal sealed class PoseBinding
 
     public ClipBinding Bind(AnimationClip clip)
     {
-        if (_clips.TryGetValue(clip, out var binding))
-            return binding;
+        if (ReferenceEquals(clip, _lastClip))
+            return _lastBinding!;
+        if (!_clips.TryGetValue(clip, out var binding))
+            binding = BindNew(clip);
+        _lastClip = clip;
+        _lastBinding = binding;
+        return binding;
+    }
+
+    ClipBinding BindNew(AnimationClip clip)
+    {
         var trackBones = new int[clip.Tracks.Count];
         for (var i = 0; i < trackBones.Length; i++)
         {
@@ -77,7 +91,7 @@ internal sealed class PoseBinding
             target?.SceneObject.GetComponents(_propertyScratch);
             targets[i] = _propertyScratch.ToArray();
         }
-        binding = new ClipBinding(trackBones, targets);
+        var binding = new ClipBinding(trackBones, targets);
         _clips[clip] = binding;
         return binding;
     }

@@ -233,6 +233,7 @@ public sealed partial class GameRuntime
             component.InvokeDestroyed();
         component.DisposeOwnedHooks();
         component.Destroyed = true;
+        HierarchyChanged();
         _listsNeedSweep = true;
     }
 

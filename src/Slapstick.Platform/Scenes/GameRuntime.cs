@@ -58,6 +58,14 @@ public sealed partial class GameRuntime : IDisposable
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>
+    /// Grows whenever the shape of the scene changes: an object's parent, sibling order or active state, or a
+    /// component added or destroyed. Systems that walk the hierarchy every frame keep what they found until it moves.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion = unchecked(HierarchyVersion + 1);
+
     /// <summary>Makes this runtime the thread's current one (for code that reaches it statically).</summary>
     public void MakeCurrent() => _current = this;
 

@@ -63,6 +63,7 @@ public sealed class SceneObject
         if (_activeSelf == active)
             return;
         _activeSelf = active;
+        Runtime.HierarchyChanged();
         Runtime.RefreshActivation(this);
     }
 
@@ -78,6 +79,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        Runtime.HierarchyChanged();
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -168,9 +170,19 @@ public sealed class SceneObject
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public void Destroy() => Runtime.Destroy(this);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Runtime.HierarchyChanged();
+    }
 
-    internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchyFlag(bool value)
+    {
+        if (_activeInHierarchy == value)
+            return;
+        _activeInHierarchy = value;
+        Runtime.HierarchyChanged();
+    }
 
     internal void OnParentChanged(bool wasActive)
     {

@@ -241,6 +241,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?._children.Add(this);
         KeepVersionGrowing(version);
+        SceneObject.Runtime.HierarchyChanged();
 
         if (keepWorldPose)
         {
@@ -267,6 +268,7 @@ public sealed class Transform
             return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneObject.Runtime.HierarchyChanged();
     }
 
     /// <summary>Finds a descendant by a path of names separated by '/', relative to this transform.</summary>
@@ -321,6 +323,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = null;
         KeepVersionGrowing(version);
+        SceneObject.Runtime.HierarchyChanged();
     }
 
     /// <summary>After a change of parent, puts this version (and so every descendant's) past the one it had before.</summary>

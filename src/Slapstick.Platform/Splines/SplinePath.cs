@@ -8,7 +8,7 @@ namespace Slapstick.Platform.Splines;
 /// along that table, so a distance and its position agree with every other query on the same path. Building
 /// reuses the arrays it already has, so a rebuilt path of the same or smaller size allocates nothing.
 /// </summary>
-public sealed class SplinePath
+public sealed partial class SplinePath
 {
     Vector3[] _points = Array.Empty<Vector3>();
     Vector3[] _samples = Array.Empty<Vector3>();
@@ -40,6 +40,7 @@ public sealed class SplinePath
             Array.Resize(ref _samples, samples);
             Array.Resize(ref _distances, samples);
         }
+        ReserveBounds(samples);
     }
 
     /// <summary>Builds the curve through <paramref name="points"/>; <paramref name="alpha"/> as in <see cref="CatmullRom"/>.</summary>
@@ -70,6 +71,7 @@ public sealed class SplinePath
             _distances[i] = total;
         }
         Length = total;
+        BuildBounds();
     }
 
     /// <summary>The point at <paramref name="t"/> (0..1) of segment <paramref name="segment"/> (from point segment to segment + 1).</summary>
@@ -144,41 +146,6 @@ public sealed class SplinePath
         if (_sampleCount < 2)
             return 0f;
         return _distances[Math.Clamp(index, 0, _pointCount - 1) * _subdivisions];
-    }
-
-    /// <summary>Distance along the path of the point on it nearest to <paramref name="point"/>; the nearest position comes out too.</summary>
-    public float Project(Vector3 point, out Vector3 nearest)
-    {
-        if (_sampleCount == 0)
-        {
-            nearest = Vector3.Zero;
-            return 0f;
-        }
-        if (_sampleCount == 1)
-        {
-            nearest = _samples[0];
-            return 0f;
-        }
-        var bestDistanceSquared = float.MaxValue;
-        var bestAlong = 0f;
-        var bestPoint = _samples[0];
-        for (var i = 0; i < _sampleCount - 1; i++)
-        {
-            var a = _samples[i];
-            var ab = _samples[i + 1] - a;
-            var lengthSquared = ab.LengthSquared();
-            var f = lengthSquared > 1e-12f ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
-            var candidate = a + ab * f;
-            var d2 = Vector3.DistanceSquared(point, candidate);
-            if (d2 < bestDistanceSquared)
-            {
-                bestDistanceSquared = d2;
-                bestAlong = _distances[i] + f * (_distances[i + 1] - _distances[i]);
-                bestPoint = candidate;
-            }
-        }
-        nearest = bestPoint;
-        return bestAlong;
     }
 
     int SampleBefore(float distance)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.UI;
@@ -36,6 +37,21 @@ public sealed class Canvas : Component
     public float Depth { get; internal set; }
 
     public RectTransform Rect => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>
+    /// The elements the layout places, each after its parent, as found at <see cref="LaidOutVersion"/> of the
+    /// hierarchy: walking the tree and searching each object's components for its rectangle every frame cost more
+    /// than placing them.
+    /// </summary>
+    internal readonly List<(RectTransform Rect, RectTransform Parent)> LayoutOrder = new();
+
+    internal RectTransform? LayoutRoot;
+
+    internal int LaidOutVersion = -1;
+
+    // A screen canvas's root is placed from the view and the match alone: the ones it was last placed from.
+    internal PixelRect PlacedView;
+    internal float PlacedMatch = float.NaN;
 
     protected override void OnCreated()
     {

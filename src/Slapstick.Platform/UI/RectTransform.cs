@@ -64,6 +64,12 @@ public sealed class RectTransform : Component, IAnimatedProperties
     /// <summary>Extra scale from press feedback, on top of the object's own scale.</summary>
     internal float FeedbackScale = 1f;
 
+    /// <summary>Grows each time the layout places this element anew; its children compare it to know their parent moved.</summary>
+    internal int LayoutStamp;
+
+    /// <summary>What the last layout placed this element from.</summary>
+    internal LayoutInputs LaidOutFrom = LayoutInputs.None;
+
     /// <summary>Brightness factor from press feedback.</summary>
     public float FeedbackTint { get; internal set; } = 1f;
 

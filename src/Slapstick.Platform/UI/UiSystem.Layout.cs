@@ -13,15 +13,31 @@ public sealed partial class UiSystem
         View = view;
         // Sorting orders may change at any time (a popup raised over the others).
         Sort();
-        var screenScale = ScreenScale(view, 0.5f);
+        if (!_screenScaleKnown || view != _scaledView)
+        {
+            _screenScaleKnown = true;
+            _scaledView = view;
+            _screenScale = ScreenScale(view, 0.5f);
+        }
+        var screenScale = _screenScale;
         // Only world canvases need the camera, and finding it walks every object.
         Camera? camera = null;
         var cameraFound = false;
         foreach (var canvas in _sorted)
         {
-            var root = canvas.Rect;
+            if (canvas.LaidOutVersion != _runtime.HierarchyVersion || canvas.LayoutRoot is null)
+                FindElements(canvas);
+            var root = canvas.LayoutRoot!;
+            var (rootRect, rootMatrix, rootPlaced) = (root.Rect, root.ScreenMatrix, root.IsPlaced);
             if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
             {
+                if (view == canvas.PlacedView && canvas.MatchWidthOrHeight == canvas.PlacedMatch)
+                {
+                    LayoutElements(canvas);
+                    continue;
+                }
+                canvas.PlacedView = view;
+                canvas.PlacedMatch = canvas.MatchWidthOrHeight;
                 var scale = ScreenScale(view, canvas.MatchWidthOrHeight);
                 canvas.ScaleFactor = scale;
                 root.Rect = new UiRect(0f, 0f, view.Width / scale, view.Height / scale);
@@ -30,6 +46,7 @@ public sealed partial class UiSystem
             }
             else
             {
+                canvas.PlacedMatch = float.NaN;
                 if (!cameraFound)
                 {
                     camera = Camera.Main(_runtime);
@@ -37,8 +54,36 @@ public sealed partial class UiSystem
                 }
                 PlaceWorldCanvas(canvas, root, camera, view, screenScale);
             }
-            LayoutChildren(root);
+            if (root.Rect != rootRect || root.ScreenMatrix != rootMatrix || root.IsPlaced != rootPlaced)
+                root.LayoutStamp = unchecked(root.LayoutStamp + 1);
+            LayoutElements(canvas);
         }
+    }
+
+    // World canvases of constant size share the screen scale for a match of one half.
+    PixelRect _scaledView;
+    float _screenScale;
+    bool _screenScaleKnown;
+
+    static void LayoutElements(Canvas canvas)
+    {
+        var order = canvas.LayoutOrder;
+        for (var i = 0; i < order.Count; i++)
+            LayoutElement(order[i].Rect, order[i].Parent);
+    }
+
+    /// <summary>The canvas's elements in the order the layout visits them: active children with a rectangle, depth first.</summary>
+    static void FindElements(Canvas canvas)
+    {
+        canvas.LayoutOrder.Clear();
+        canvas.LayoutRoot = canvas.Rect;
+        FindChildren(canvas.LayoutRoot, canvas.LayoutOrder);
+        // Placed anew once: an element that changed parent may find one whose stamp equals its old parent's.
+        foreach (var (rect, _) in canvas.LayoutOrder)
+            rect.LaidOutFrom = LayoutInputs.None;
+        canvas.PlacedMatch = float.NaN;
+        // Read after the walk: a canvas made to carry its first rectangle just now has moved the version itself.
+        canvas.LaidOutVersion = canvas.Runtime.HierarchyVersion;
     }
 
     static float ScreenScale(PixelRect view, float match)
@@ -80,7 +125,7 @@ public sealed partial class UiSystem
         return depth > 1e-4f;
     }
 
-    static void LayoutChildren(RectTransform parent)
+    static void FindChildren(RectTransform parent, List<(RectTransform Rect, RectTransform Parent)> order)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -88,13 +133,18 @@ public sealed partial class UiSystem
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect)
                 continue;
-            LayoutElement(rect, parent);
-            LayoutChildren(rect);
+            order.Add((rect, parent));
+            FindChildren(rect, order);
         }
     }
 
     static void LayoutElement(RectTransform rect, RectTransform parent)
     {
+        var inputs = LayoutInputs.Of(rect, parent);
+        if (inputs == rect.LaidOutFrom)
+            return;
+        rect.LaidOutFrom = inputs;
+        rect.LayoutStamp = unchecked(rect.LayoutStamp + 1);
         var p = parent.Rect;
         var parentSize = new Vector2(p.Width, p.Height);
         var anchorMin = p.Min + rect.AnchorMin * parentSize;

@@ -78,13 +78,34 @@ public sealed partial class UiSystem
         }
     }
 
+    // What the last collection walked: the same canvases in the same order, and the hierarchy unchanged since.
+    readonly List<Canvas> _collectedFrom = new();
+    int _collectedVersion = -1;
+
     void Collect()
     {
+        if (_collectedVersion == _runtime.HierarchyVersion && SameCanvases())
+            return;
+        _collectedVersion = _runtime.HierarchyVersion;
+        _collectedFrom.Clear();
+        _collectedFrom.AddRange(_sorted);
         _selectables.Clear();
         _scrollViews.Clear();
         _emitters.Clear();
         foreach (var canvas in _sorted)
             CollectFrom(canvas.Transform);
+    }
+
+    bool SameCanvases()
+    {
+        if (_collectedFrom.Count != _sorted.Count)
+            return false;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            if (!ReferenceEquals(_collectedFrom[i], _sorted[i]))
+                return false;
+        }
+        return true;
     }
 
     // An index walk: enumerating children through the read-only list interface would allocate every frame.
