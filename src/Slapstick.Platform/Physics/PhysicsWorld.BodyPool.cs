@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     // New bodies are made a batch at a time: the step walks every awake body, and bodies made one by one lie
     // in memory among their owners' objects (transforms, components, lists), where a batch lies together.
     const int NewBodyBatch = 32;
-    readonly Stack<RigidBody> _newBodies = new(NewBodyBatch);
+    readonly Queue<RigidBody> _newBodies = new(NewBodyBatch);
 
     RigidBody TakeBody()
     {
@@ -31,14 +31,14 @@ public sealed partial class PhysicsWorld
         }
         if (_newBodies.Count == 0)
             MakeNewBodies();
-        // Waiting, they are static and shapeless like a parked body; the taker sets them up either way.
-        return _newBodies.Pop();
+        // Handed out in the order they were made. Waiting, they are static and shapeless like a parked body;
+        // the taker sets them up either way.
+        return _newBodies.Dequeue();
     }
 
     void MakeNewBodies()
     {
-        var made = new RigidBody[NewBodyBatch];
-        for (var i = 0; i < made.Length; i++)
+        for (var i = 0; i < NewBodyBatch; i++)
         {
             var body = World.CreateRigidBody();
             JitterCapacity.Reserve(body);
@@ -50,11 +50,8 @@ public sealed partial class PhysicsWorld
             // Once per Jitter body: the handlers look colliders up by shape, so they serve every later owner.
             SubscribeContacts(body);
             body.MotionType = MotionType.Static;
-            made[i] = body;
+            _newBodies.Enqueue(body);
         }
-        // Handed out in the order they were made.
-        for (var i = made.Length - 1; i >= 0; i--)
-            _newBodies.Push(made[i]);
     }
 
     /// <summary>Parks a body whose owner is gone; one that still carries shapes (not ours to take off) leaves the world.</summary>
