@@ -94,16 +94,15 @@ public sealed partial class PhysicsWorld
 
     // Jitter asks this of every pair of overlapping boxes on every step, asleep or not, so the answer is found
     // with as few objects read as can be: the jointed neighbours that make most of the refusals are known by
-    // their Jitter bodies, which the step has at hand, before the colliders' own state is looked at.
+    // their Jitter bodies (the colliders' hosts), which the step has at hand, before any collider is looked at.
     bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        if (proxyA is not RigidBodyShape { RigidBody: { } bodyA } shapeA || proxyB is not RigidBodyShape { RigidBody: { } bodyB } shapeB)
             return true;
+        if (_ignoredBodyPairs.Count > 0 && _ignoredBodyPairs.Contains(BodyKey(bodyA.RigidBodyId, bodyB.RigidBodyId)))
+            return false;
         if (ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
             return true;
-        // The bodies carrying the shapes are the colliders' hosts.
-        if (_ignoredBodyPairs.Count > 0 && _ignoredBodyPairs.Contains(BodyKey(shapeA.RigidBody.RigidBodyId, shapeB.RigidBody.RigidBodyId)))
-            return false;
         if (!Participates(a) || !Participates(b) || !Layers.Collides(a.Layer, b.Layer))
             return false;
         if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id)))
