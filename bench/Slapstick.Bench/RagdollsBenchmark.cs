@@ -58,6 +58,8 @@ internal sealed class RagdollsBenchmark : IBenchmark
         var wallRatios = new double[Rounds];
         var oursSeconds = new double[2];
         var plainSeconds = new double[2];
+        // Its first call makes the call's stub, which is not the step's work.
+        ThreadClock.Now();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
