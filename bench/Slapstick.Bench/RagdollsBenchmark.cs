@@ -15,16 +15,21 @@ namespace Slapstick.Bench;
 /// <summary>
 /// COUNT ragdolls (default 40: half standing and active, half falling limp), one 0.02 s physics step per frame,
 /// through our kit, against a bare Jitter2 world holding the same bodies, joints, muscles and pins built directly.
-/// Both worlds solve as the game does (Jitter's deterministic mode, single-threaded, deactivation allowed). The
-/// two are timed in paired rounds, alternating which goes first so that a busy machine weighs on both alike;
-/// the figure is the median of the rounds' ratios (goal: at most 1.05, or 1.08 from 80 ragdolls).
+/// Both worlds solve as the game does (Jitter's deterministic mode, single-threaded, deactivation allowed). Both
+/// are first stepped, in turns, until the JIT has nothing left to compile (so neither is timed on code the other
+/// has already had optimised); then they are timed in many short paired rounds, alternating which goes first,
+/// each by the processor time of the stepping thread (<see cref="ThreadClock"/>), so that a moment of waiting for
+/// a core on a busy machine counts for neither. The figure is the median of the rounds' ratios (goal: at most
+/// 1.05, or 1.08 from 80 ragdolls).
 /// </summary>
 internal sealed class RagdollsBenchmark : IBenchmark
 {
     const float Dt = 0.02f;
     const int DefaultCount = 40;
-    const int Rounds = 11;
-    const int StepsPerRound = 100;
+    const int Rounds = 201;
+    const int StepsPerRound = 5;
+    const int WarmUpChunk = 10;
+    const int MaxWarmUpPasses = 30;
 
     public string Name => "ragdolls";
 
@@ -43,52 +48,109 @@ internal sealed class RagdollsBenchmark : IBenchmark
         var plain = new PlainWorld(count, standing);
         Action stepOurs = () => runtime.Step(Dt);
         Action stepPlain = plain.Step;
-        Measure.Run(stepOurs, warmup: 150, iterations: 1);
-        Measure.Run(stepPlain, warmup: 150, iterations: 1);
+        var (warmUpSteps, settled) = WarmUp(stepOurs, stepPlain);
         var oursAwake = Awake(PhysicsWorld.Of(runtime).World);
         var plainAwake = Awake(plain.World);
 
         var ours = new double[Rounds];
         var baseline = new double[Rounds];
         var ratios = new double[Rounds];
-        var oursBytes = 0.0;
+        var wallRatios = new double[Rounds];
+        var oursSeconds = new double[2];
+        var plainSeconds = new double[2];
+        // Its first call makes the call's stub, which is not the step's work.
+        ThreadClock.Now();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var oursBytes = 0L;
         for (var round = 0; round < Rounds; round++)
         {
+            // A, B, then B, A: whatever the first of a pair suffers (a cold cache, a neighbour's burst) both suffer alike.
             if (round % 2 == 0)
             {
-                (ours[round], var bytes) = Measure.Run(stepOurs, warmup: 0, StepsPerRound);
-                (baseline[round], _) = Measure.Run(stepPlain, warmup: 0, StepsPerRound);
-                oursBytes = Math.Max(oursBytes, bytes);
+                oursBytes += Time(stepOurs, oursSeconds);
+                Time(stepPlain, plainSeconds);
             }
             else
             {
-                (baseline[round], _) = Measure.Run(stepPlain, warmup: 0, StepsPerRound);
-                (ours[round], var bytes) = Measure.Run(stepOurs, warmup: 0, StepsPerRound);
-                oursBytes = Math.Max(oursBytes, bytes);
+                Time(stepPlain, plainSeconds);
+                oursBytes += Time(stepOurs, oursSeconds);
             }
-            ratios[round] = ours[round] / baseline[round];
+            ours[round] = oursSeconds[0] * 1e6 / StepsPerRound;
+            baseline[round] = plainSeconds[0] * 1e6 / StepsPerRound;
+            ratios[round] = oursSeconds[0] / plainSeconds[0];
+            wallRatios[round] = oursSeconds[1] / plainSeconds[1];
         }
+        var totalBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var oursAwakeAfter = Awake(PhysicsWorld.Of(runtime).World);
         var plainAwakeAfter = Awake(plain.World);
         plain.World.Dispose();
 
         var ratio = Median(ratios);
         var goal = count >= 80 ? 1.08 : 1.05;
-        Console.WriteLine($"{count} ragdolls ({standing} standing); bodies: {bodies} (ours, with the pin anchors), {plain.BodyCount} (plain); {Rounds} paired rounds of {StepsPerRound} steps");
+        var oursBytesPerStep = oursBytes / (double)(Rounds * StepsPerRound);
+        var clock = ThreadClock.MeasuresThreadTime ? "the thread's processor time" : "the wall clock (no thread clock here)";
+        Console.WriteLine($"{count} ragdolls ({standing} standing); bodies: {bodies} (ours, with the pin anchors), {plain.BodyCount} (plain)");
+        Console.WriteLine($"warm-up: {warmUpSteps} steps each, in turns, {(settled ? "until the JIT compiled nothing more" : "the JIT still compiling at the end")} ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled)");
         Console.WriteLine($"bodies awake after the warm-up: {oursAwake} (ours), {plainAwake} (plain); after the rounds: {oursAwakeAfter} (ours), {plainAwakeAfter} (plain)");
-        Console.WriteLine($"round ratios: {string.Join(" ", ratios.Select(Measure.F))} (spread {Measure.F(ratios.Min())}-{Measure.F(ratios.Max())})");
-        Console.WriteLine($"ours:  {Measure.F(Median(ours))} us/step (median), at most {Measure.F(oursBytes)} bytes/step");
+        Console.WriteLine($"{Rounds} paired rounds of {StepsPerRound} steps, timed by {clock}; round ratios: quartiles {Measure.F(Quantile(ratios, 0.25))} {Measure.F(ratio)} {Measure.F(Quantile(ratios, 0.75))}, spread {Measure.F(ratios.Min())}-{Measure.F(ratios.Max())}");
+        Console.WriteLine($"by the wall clock the same rounds: median {Measure.F(Median(wallRatios))}, quartiles {Measure.F(Quantile(wallRatios, 0.25))}-{Measure.F(Quantile(wallRatios, 0.75))}");
+        Console.WriteLine($"ours:  {Measure.F(Median(ours))} us/step (median), {Measure.F(oursBytesPerStep)} bytes/step ({totalBytes} B in all the rounds, both worlds)");
         Console.WriteLine($"plain: {Measure.F(Median(baseline))} us/step (median)");
-        Console.WriteLine($"ragdolls: count={count} us_per_step={Measure.F(Median(ours))} bytes_per_step={Measure.F(oursBytes)} " +
+        Console.WriteLine($"ragdolls: count={count} us_per_step={Measure.F(Median(ours))} bytes_per_step={Measure.F(oursBytesPerStep)} " +
                           $"plain_us_per_step={Measure.F(Median(baseline))} {Goal.AtMost("ratio", ratio, goal)}");
         return 0;
     }
 
-    static double Median(double[] values)
+    /// <summary>
+    /// Steps both worlds in turns, a chunk at a time with a pause for the JIT's background compiler after each pass,
+    /// until a pass compiles nothing; returns the steps each world took and whether the JIT settled.
+    /// </summary>
+    static (int Steps, bool Settled) WarmUp(Action ours, Action plain)
+    {
+        var steps = 0;
+        for (var pass = 0; pass < MaxWarmUpPasses; pass++)
+        {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (var chunk = 0; chunk < 5; chunk++)
+            {
+                for (var i = 0; i < WarmUpChunk; i++)
+                    ours();
+                for (var i = 0; i < WarmUpChunk; i++)
+                    plain();
+                steps += WarmUpChunk;
+            }
+            // Methods called often enough are compiled again, optimised, on a background thread after a short delay.
+            Thread.Sleep(200);
+            if (pass > 0 && System.Runtime.JitInfo.GetCompiledMethodCount() == compiled)
+                return (steps, true);
+        }
+        return (steps, false);
+    }
+
+    /// <summary>Runs one round of <paramref name="step"/>; seconds[0] gets the thread's time, seconds[1] the wall time; returns the bytes allocated.</summary>
+    static long Time(Action step, double[] seconds)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var wall = System.Diagnostics.Stopwatch.GetTimestamp();
+        var start = ThreadClock.Now();
+        for (var i = 0; i < StepsPerRound; i++)
+            step();
+        seconds[0] = ThreadClock.Now() - start;
+        seconds[1] = System.Diagnostics.Stopwatch.GetElapsedTime(wall).TotalSeconds;
+        return GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
+    static double Median(double[] values) => Quantile(values, 0.5);
+
+    static double Quantile(double[] values, double q)
     {
         var sorted = values.Order().ToArray();
-        var mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+        var position = q * (sorted.Length - 1);
+        var low = (int)Math.Floor(position);
+        var high = Math.Min(low + 1, sorted.Length - 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (position - low);
     }
 
     /// <summary>Bodies awake (the pins' anchors included): both worlds should keep the same ones moving.</summary>

@@ -16,6 +16,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies parked for reuse (tests).</summary>
     internal int ParkedBodyCount => _parkedBodies.Count;
 
+    // New bodies are made a batch at a time: the step walks every awake body, and bodies made one by one lie
+    // in memory among their owners' objects (transforms, components, lists), where a batch lies together.
+    const int NewBodyBatch = 32;
+    readonly Queue<RigidBody> _newBodies = new(NewBodyBatch);
+
     RigidBody TakeBody()
     {
         if (_parkedBodies.TryPop(out var parked))
@@ -24,16 +29,29 @@ public sealed partial class PhysicsWorld
             parked.Restitution = _defaultRestitution;
             return parked;
         }
-        var body = World.CreateRigidBody();
-        JitterCapacity.Reserve(body);
-        if (_defaultFriction < 0f)
+        if (_newBodies.Count == 0)
+            MakeNewBodies();
+        // Handed out in the order they were made. Waiting, they are static and shapeless like a parked body;
+        // the taker sets them up either way.
+        return _newBodies.Dequeue();
+    }
+
+    void MakeNewBodies()
+    {
+        for (var i = 0; i < NewBodyBatch; i++)
         {
-            _defaultFriction = body.Friction;
-            _defaultRestitution = body.Restitution;
+            var body = World.CreateRigidBody();
+            JitterCapacity.Reserve(body);
+            if (_defaultFriction < 0f)
+            {
+                _defaultFriction = body.Friction;
+                _defaultRestitution = body.Restitution;
+            }
+            // Once per Jitter body: the handlers look colliders up by shape, so they serve every later owner.
+            SubscribeContacts(body);
+            body.MotionType = MotionType.Static;
+            _newBodies.Enqueue(body);
         }
-        // Once per Jitter body: the handlers look colliders up by shape, so they serve every later owner.
-        SubscribeContacts(body);
-        return body;
     }
 
     /// <summary>Parks a body whose owner is gone; one that still carries shapes (not ours to take off) leaves the world.</summary>

@@ -92,13 +92,23 @@ public sealed partial class PhysicsWorld
     internal bool MayInteract(Collider a, Collider b) =>
         Participates(a) && Participates(b) && Layers.Collides(a.Layer, b.Layer) && !IsIgnored(a, b);
 
+    // Jitter asks this of every pair of overlapping boxes on every step, asleep or not, so the answer is found
+    // with as few objects read as can be: the jointed neighbours that make most of a pile of ragdolls' refusals
+    // are known by their Jitter bodies (the colliders' hosts), which the step has at hand, before any collider is
+    // looked at. Only bodies that move are told to ignore each other (a static one is a collider's own, or a
+    // rigid body out of the world, which takes part in nothing), so the level's static pairs skip the table.
     bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        if (proxyA is not RigidBodyShape { RigidBody: { } bodyA } shapeA || proxyB is not RigidBodyShape { RigidBody: { } bodyB } shapeB)
             return true;
+        if (_ignoredBodyPairs.Count > 0 && bodyA.MotionType != MotionType.Static && bodyB.MotionType != MotionType.Static &&
+            _ignoredBodyPairs.Contains(BodyKey(bodyA.RigidBodyId, bodyB.RigidBodyId)))
+            return false;
         if (ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
             return true;
-        if (!MayInteract(a, b))
+        if (!Participates(a) || !Participates(b) || !Layers.Collides(a.Layer, b.Layer))
+            return false;
+        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id)))
             return false;
         if (!a.IsTrigger && !b.IsTrigger)
             return true;

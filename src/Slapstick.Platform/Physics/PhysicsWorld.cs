@@ -295,6 +295,7 @@ public sealed partial class PhysicsWorld : IDisposable
             collider.Host = rigidbody.Body;
             collider.AttachedRigidbody = rigidbody;
             rigidbody.Colliders.Add(collider);
+            TagHost(rigidbody);
             rigidbody.RefreshMass();
             return;
         }
@@ -343,6 +344,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 (collider.Shapes, collider.SpareShapes) = (collider.SpareShapes, collider.Shapes);
             }
             rigidbody.Colliders.Remove(collider);
+            TagHost(rigidbody);
         }
         collider.Shapes.Clear();
         collider.Host = null;
@@ -351,18 +353,16 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The collider a shape was made for. The broad phase asks this of every pair it meets, so the common cases
-    /// skip the table: a static collider's own body is tagged with it, and a body with one collider holds only its shapes.
+    /// skip the table: a Jitter body carrying one collider's shapes (a static collider's own body, a rigid body
+    /// with one collider) is tagged with that collider; one with several is tagged with its rigid body.
     /// </summary>
-    internal Collider? ColliderOf(RigidBodyShape shape)
+    internal Collider? ColliderOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? _colliderByShape.GetValueOrDefault(shape.ShapeId);
+
+    /// <summary>Tags a rigid body's Jitter body for <see cref="ColliderOf"/> after its colliders changed.</summary>
+    static void TagHost(Rigidbody rigidbody)
     {
-        switch (shape.RigidBody?.Tag)
-        {
-            case Collider own:
-                return own;
-            case Rigidbody { Colliders: { Count: 1 } colliders }:
-                return colliders[0];
-            default:
-                return _colliderByShape.GetValueOrDefault(shape.ShapeId);
-        }
+        if (rigidbody.Body is { } body)
+            body.Tag = rigidbody.Colliders.Count == 1 ? rigidbody.Colliders[0] : rigidbody;
     }
 }

@@ -62,15 +62,7 @@ public sealed partial class ActiveRagdoll
         _lastDt = dt;
         (_previousTargetPositions, _targetPositions) = (_targetPositions, _previousTargetPositions);
         (_previousTargetRotations, _targetRotations) = (_targetRotations, _previousTargetRotations);
-        ReadTargets();
-        if (!_hasPreviousTargets)
-        {
-            Array.Copy(_targetPositions, _previousTargetPositions, _parts.Count);
-            Array.Copy(_targetRotations, _previousTargetRotations, _parts.Count);
-            _hasPreviousTargets = true;
-        }
-        PoseError = MeasurePoseError();
-        MomentumError = MeasureMomentumError(dt);
+        ReadTargetsAndErrors(dt);
 
         if (_mode == RagdollMode.Active)
             Balance?.StepBalance(dt);
@@ -98,27 +90,40 @@ public sealed partial class ActiveRagdoll
     /// </summary>
     public float MomentumError { get; private set; }
 
-    float MeasureMomentumError(float dt)
+    /// <summary>
+    /// This step's targets, as <see cref="ReadTargets"/>, with the pose error (the hips, spine, chest and head from
+    /// their targets) and the momentum error measured on the way: one pass over the parts and their bodies a step.
+    /// </summary>
+    void ReadTargetsAndErrors(float dt)
     {
+        var bones = Bones!;
+        // The first step has no previous targets: the animation stands still for it.
+        var first = !_hasPreviousTargets;
+        var worst = 0f;
         var sum = Vector3.Zero;
         for (var i = 0; i < _parts.Count; i++)
         {
-            var targetVelocity = (_targetPositions[i] - _previousTargetPositions[i]) / dt;
-            sum += (_parts[i].Body.Velocity - targetVelocity) * _parts[i].Definition.Mass;
+            var part = _parts[i];
+            var definition = part.Definition;
+            var bone = bones[(int)definition.Bone];
+            var rotation = bone.Rotation;
+            var target = bone.Position + Vector3.Transform(definition.Offset, rotation);
+            _targetRotations[i] = rotation;
+            _targetPositions[i] = target;
+            if (first)
+            {
+                _previousTargetPositions[i] = target;
+                _previousTargetRotations[i] = rotation;
+            }
+            var body = part.Body;
+            if (part.Bone is HumanoidBone.Hips or HumanoidBone.Spine or HumanoidBone.Chest or HumanoidBone.Head)
+                worst = MathF.Max(worst, Vector3.Distance(body.Position, target));
+            var targetVelocity = (target - _previousTargetPositions[i]) / dt;
+            sum += (body.Velocity - targetVelocity) * definition.Mass;
         }
-        return sum.Length();
-    }
-
-    float MeasurePoseError()
-    {
-        var worst = 0f;
-        for (var i = 0; i < _parts.Count; i++)
-        {
-            if (_parts[i].Bone is not (HumanoidBone.Hips or HumanoidBone.Spine or HumanoidBone.Chest or HumanoidBone.Head))
-                continue;
-            worst = MathF.Max(worst, Vector3.Distance(_parts[i].Body.Position, _targetPositions[i]));
-        }
-        return worst;
+        _hasPreviousTargets = true;
+        PoseError = worst;
+        MomentumError = sum.Length();
     }
 
     void DriveMuscles(float dt)

@@ -76,6 +76,28 @@ public class CollisionTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_ignoring_bodies_keep_ignoring_each_other_after_one_is_switched_off_and_on(bool kinematic)
+    {
+        // Switched off, a body is static in Jitter, where the filter skips the ignored pairs; back on, it must
+        // find its pair again rather than push its partner away.
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var a = f.Ball(new Vector3(0, 0, 0), name: "A");
+        var b = f.Ball(new Vector3(0.5f, 0, 0), name: "B");
+        a.IsKinematic = kinematic;
+        f.World.IgnoreCollision(a, b);
+        f.Step(5);
+        a.Enabled = false;
+        f.Step(5);
+        a.Enabled = true;
+        f.Step(20);
+        Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) < 0.55f);
+        Assert.True(f.World.GetIgnoreCollision(a, b));
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void The_layer_matrix_decides_whether_bodies_meet_the_ground(bool ignoreLayers, bool shouldRest)

@@ -203,5 +203,44 @@ public class TriggerTests
         Assert.Equal(1, zone.Count("enter Other"));
         Assert.True(other.IsAlive);
     }
-}
 
+    [Fact]
+    public void A_body_whose_colliders_come_and_go_is_reported_by_the_collider_in_the_trigger()
+    {
+        // The filter finds a shape's collider from the Jitter body that carries it; a body with several
+        // colliders, or one whose only collider changes, must still name the collider whose shape overlaps.
+        using var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
+        var zone = f.Trigger<ContactLog>(new Vector3(0, 3, 0), new Vector3(1, 1, 1), "Zone");
+        var carrier = f.Runtime.CreateObject("Carrier");
+        var far = f.Runtime.CreateObject("Far", carrier);
+        far.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        var near = f.Runtime.CreateObject("Near", carrier);
+        near.Transform.LocalPosition = new Vector3(0, 3, 0);
+        near.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        near.SetActive(false);
+        carrier.AddComponent<Rigidbody>();
+        var late = f.Runtime.CreateObject("Late", carrier);
+        late.Transform.LocalPosition = new Vector3(0, 3, 0);
+        late.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        late.SetActive(false);
+
+        f.Step(3);
+        Assert.Empty(zone.Events);
+
+        // One collider far off, then a second inside the zone.
+        near.SetActive(true);
+        f.Step(3);
+        Assert.Equal(["enter Near"], zone.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+
+        // Both away; then the body's only collider is a new one, inside.
+        near.SetActive(false);
+        far.SetActive(false);
+        f.Step(3);
+        late.SetActive(true);
+        f.Step(3);
+        Assert.Equal(["enter Near", "enter Late"], zone.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+        Assert.Equal(0, zone.Count("enter Far"));
+        Assert.Equal(0, zone.Count("stay Far"));
+    }
+}
