@@ -12,6 +12,7 @@ public partial class KOV_Victim
     /// </summary>
     public virtual void OnLoseBalance()
     {
+        WakeFromRest();
         if (!alive)
             return;
         var wasUpright = upright;
@@ -105,6 +106,7 @@ public partial class KOV_Victim
     /// <summary>Pushes every ragdoll body with the platform's explosion impulse.</summary>
     public void AddExplosionForce(float explosionRadius, Vector3 explosionPos, float strength, float upwardModifier)
     {
+        WakeFromRest();
         foreach (var body in ragdollRbs)
             body.AddExplosionImpulse(strength, explosionPos, explosionRadius, upwardModifier);
     }

@@ -169,6 +169,8 @@ public partial class KOV_Victim
     /// </summary>
     public void LOD_PhysicsHandler_onTriggerEnter(SceneObject other)
     {
+        // Whatever comes near ends the rest; only what the rules below name wakes the ragdoll.
+        WakeFromRest();
         if (!playing || ragdollController is not { Mode: RagdollMode.Disabled })
             return;
         var wake = false;
@@ -189,6 +191,7 @@ public partial class KOV_Victim
     /// </summary>
     void WakeRagdoll()
     {
+        WakeFromRest();
         if (ragdollController is null)
             return;
         ragdollController.BeginWake();
@@ -209,6 +212,7 @@ public partial class KOV_Victim
     /// </summary>
     protected internal void OnRagdollTouched(SceneObject other)
     {
+        WakeFromRest();
         if (other.CompareTag(playerHandTag) && slapDetectors.Length > 0 && slapDetectors[0].slapDetectionCollider is { IsTrigger: false })
             DetectSlapByCollision();
         RememberStriker(other);

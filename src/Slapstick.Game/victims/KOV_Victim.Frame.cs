@@ -16,6 +16,7 @@ public partial class KOV_Victim
 
     protected override void OnUpdate()
     {
+        StepRest();
         UpdateVictim();
         if (_megaHitStage != MegaHitStage.None)
             StepMegaHit();
@@ -30,8 +31,9 @@ public partial class KOV_Victim
         var flatPlayer = Vec.Flat(playerPos);
         var flatRoot = Vec.Flat(rb.Position);
         playerDir = flatPlayer - flatRoot;
-        if (level is not null && playerDir.LengthSquared() > 1e-8f)
-            rb.Rotation = Quat.LookRotation(Vector3.Normalize(playerDir));
+        // A dead body lies where it fell: turning its root would only drag what it lost (its teeth, its hat) round it.
+        if (level is not null && alive && playerDir.LengthSquared() > 1e-8f)
+            FaceWalker(playerDir);
 
         if (!lodPassed && playerDir.LengthSquared() < LOD_dist * LOD_dist)
         {

@@ -25,6 +25,7 @@ public partial class KOV_Victim
         if (slapPoint is not null)
             initialCenterPointLocalPos = slapPoint.LocalPosition;
         slapDetectors = SceneObject.GetComponentsInChildren<VictimSlapDetector>(includeInactive: true).ToArray();
+        FindDetectorBodies();
         var hand = PlayerLink.Of(Runtime).Player?.hand;
         foreach (var detector in slapDetectors)
             detector.Init(this, hand);
@@ -219,6 +220,7 @@ public partial class KOV_Victim
     /// </summary>
     public override void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
     {
+        WakeFromRest();
         if (!alive)
             return;
         CountHit(critical);
@@ -285,6 +287,7 @@ public partial class KOV_Victim
     /// </summary>
     public override void Death()
     {
+        WakeFromRest();
         if (!alive)
             return;
         base.Death();
@@ -384,6 +387,7 @@ public partial class KOV_Victim
     /// <summary>The body's trigger touched something: a level kill volume kills a playing victim.</summary>
     protected internal virtual void PhysicsHandler_onTriggerEnter(SceneObject other)
     {
+        WakeFromRest();
         if (playing && other.CompareTag(DeathTrigger.Tag))
             Death();
     }

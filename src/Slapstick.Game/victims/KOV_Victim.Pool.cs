@@ -15,6 +15,7 @@ public partial class KOV_Victim
 
     void ResetForPool()
     {
+        WakeFromRest();
         deathDelayTween1.Kill();
         deathDelayTween2.Kill();
         _regainingBalanceTween.Kill();

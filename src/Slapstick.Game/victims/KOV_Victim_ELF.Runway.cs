@@ -88,6 +88,7 @@ public partial class KOV_Victim_ELF
     /// <summary>Knocked over (by the flying final victim or anything else): thrown away from the final victim, and dead.</summary>
     public override void OnLoseBalance()
     {
+        WakeFromRest();
         if (!upright || !playing || !alive || IsFinalVictim)
             return;
         upright = false;
@@ -117,6 +118,7 @@ public partial class KOV_Victim_ELF
     /// </summary>
     public override void ReceiveHit(float damages, bool critical, bool camFocus, bool bySlap)
     {
+        WakeFromRest();
         if (!alive || IsFinalVictim)
             return;
         playerDetectionLimits.Y = float.PositiveInfinity;
@@ -129,6 +131,7 @@ public partial class KOV_Victim_ELF
     /// <summary>Limp, grey and paying its coins; the level is not told (runway victims are not the level's victims dying).</summary>
     public override void Death()
     {
+        WakeFromRest();
         if (!alive)
             return;
         foreach (var detector in slapDetectors)

@@ -57,7 +57,7 @@ public sealed partial class ActiveRagdoll
 
     void OnBeforeStep(float dt)
     {
-        if (!_built || !IsActiveAndEnabled)
+        if (!_built || !IsActiveAndEnabled || SleepsThroughStep())
             return;
         _lastDt = dt;
         (_previousTargetPositions, _targetPositions) = (_targetPositions, _previousTargetPositions);

@@ -25,6 +25,34 @@ public class RagdollModeTests
         Assert.Same(character.Ragdoll.Part(HumanoidBone.Chest)!.Collider, hit.Collider);
     }
 
+    // Guards the dormant step: a disabled ragdoll reads no pose, so one switched on after its character moved
+    // must not take the whole move as one step's motion (it once would have been thrown at 100 m/s).
+    [Fact]
+    public void A_dormant_ragdoll_costs_the_solver_nothing_and_wakes_at_rest_on_the_pose_its_character_moved_to()
+    {
+        var (runtime, world) = RagdollScene.Create();
+        using var _r = runtime;
+        var character = new RagdollCharacter(runtime, Vector3.Zero);
+        runtime.StepSeconds(0.5f, RagdollScene.Frame);
+        character.Ragdoll.Mode = RagdollMode.Disabled;
+        runtime.StepSeconds(1.5f, RagdollScene.Frame);
+        Assert.True(character.Ragdoll.Dormant);
+        Assert.Equal(0, world.AwakeBodyCount);
+
+        character.Root.Transform.Position = new Vector3(2f, 0f, 0f);
+        runtime.StepSeconds(0.2f, RagdollScene.Frame);
+        character.Ragdoll.Mode = RagdollMode.Active;
+        runtime.StepFrames(2, RagdollScene.Frame);
+
+        Assert.False(character.Ragdoll.Dormant);
+        Assert.True(world.AwakeBodyCount > 0);
+        var hips = character.Ragdoll.Hips;
+        Assert.True(MathF.Abs(hips.Transform.Position.X - 2f) < 0.1f, $"hips on the moved pose, at {hips.Transform.Position}");
+        Assert.True(hips.Body.Velocity.Length() < 2f, $"hips start from the pose, not thrown: moving at {hips.Body.Velocity}");
+        runtime.StepSeconds(1f, RagdollScene.Frame);
+        Assert.True(character.HipsHeight > 0.7f, $"still standing, hips at {character.HipsHeight}");
+    }
+
     [Fact]
     public void A_kinematic_ragdoll_copies_the_animated_pose_exactly()
     {
