@@ -26,7 +26,8 @@ namespace Slapstick.Bench;
 /// Where a display is present (and without <c>--no-window</c>) the game then plays <see cref="WindowLevels"/>
 /// levels again in its window, drawn every frame as shipped (still fixed 1/60 s steps, so the play is the same),
 /// and <c>window_bytes_per_frame</c> is the main thread's allocation per whole frame of steady play (the step,
-/// the drawing and the swap; goal 0), the levels after the first.
+/// the drawing and the swap; goal 0), the levels after the first. The line says which build was timed
+/// (<see cref="BuildKind"/>).
 /// </summary>
 internal sealed class AutoplayBenchmark : IBenchmark
 {
@@ -136,7 +137,7 @@ internal sealed class AutoplayBenchmark : IBenchmark
         var perFrame = playFrames == 0 ? 0.0 : playBytes / (double)playFrames;
         var firstLevelPerFrame = firstLevelFrames == 0 ? 0.0 : firstLevelBytes / (double)firstLevelFrames;
         line = $"{Name}: {Goal.AtLeast("game_seconds_per_second", perSecond, SpeedGoal)} {Goal.AtMost("bytes_per_frame", perFrame, 0)} " +
-               $"first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)}";
+               $"first_level_bytes_per_frame={Measure.F(firstLevelPerFrame)} {BuildKind.Key()}";
         return session.Results.Count >= Levels ? 0 : 1;
     }
 

@@ -22,8 +22,9 @@ namespace Slapstick.Bench;
 /// (a level being played, until the frame that decides it), each timed whole and split by frame phase (the
 /// runtime's own timings). Percentiles p50, p95, p99 and the maximum for the first play and for steady play, and
 /// the worst frame of steady play after the first second of its level. Goals: p99_steady_ms at most 2,
-/// p99_first_ms at most 4, max_after_1s_ms at most 8. Arguments: [PLAYS] (default 6, from 2 to 200),
-/// --level ID to skip the scan.
+/// p99_first_ms at most 4, max_after_1s_ms at most 8. The line says which build was timed (<see cref="BuildKind"/>):
+/// the published benchmarks (<c>dist/bench-linux-x64</c>) are precompiled as the game ships. Arguments: [PLAYS]
+/// (default 6, from 2 to 200), --level ID to skip the scan.
 /// </summary>
 internal sealed class FramesBenchmark : IBenchmark
 {
@@ -199,6 +200,7 @@ internal sealed class FramesBenchmark : IBenchmark
         first.Sort();
         steady.Sort();
         var counts = heaviest.Victims >= 0 ? $" ({heaviest.Victims} victims, {heaviest.Meshes} meshes, the heaviest)" : " (chosen)";
+        Console.WriteLine($"build: {BuildKind.Describe()}");
         Console.WriteLine($"level {heaviest.Level}{counts}: played {session.Results.Count}/{plays}, won {session.Results.Count(r => r.Won)}; " +
                           $"frames of play: {first.Whole.Count} in the first play, {steady.Whole.Count} in steady play");
         Console.WriteLine($"first play:   {Percentiles(first.Whole)}");
@@ -211,7 +213,7 @@ internal sealed class FramesBenchmark : IBenchmark
         Console.WriteLine($"{Name}: level={heaviest.Level} p50_steady_ms={Measure.F(P(steady.Whole, 0.5))} p95_steady_ms={Measure.F(P(steady.Whole, 0.95))} " +
                           $"{Goal.AtMost("p99_steady_ms", P(steady.Whole, 0.99), 2)} max_steady_ms={Measure.F(P(steady.Whole, 1))} " +
                           $"{Goal.AtMost("max_after_1s_ms", afterFirstSecond, 8)} p50_first_ms={Measure.F(P(first.Whole, 0.5))} " +
-                          $"{Goal.AtMost("p99_first_ms", P(first.Whole, 0.99), 4)} max_first_ms={Measure.F(P(first.Whole, 1))} {phaseKeys}");
+                          $"{Goal.AtMost("p99_first_ms", P(first.Whole, 0.99), 4)} max_first_ms={Measure.F(P(first.Whole, 1))} {BuildKind.Key()} {phaseKeys}");
         return session.Results.Count >= plays ? 0 : 1;
     }
 
