@@ -15,7 +15,7 @@ namespace Slapstick.Game.Tests.App;
 /// picture are unloaded from the GPU some seconds later, in a frame of play like any other (the first level's
 /// scenery, a level on).
 /// </summary>
-[Collection(AllocationCounts.Name)]
+[Collection(SharedDisplay.Name)]
 public class WindowAllocationTests
 {
     const int Frames = 780;
