@@ -81,6 +81,8 @@ public sealed class RaylibHost
             }
             Action<GameRuntime, PixelRect> hostInterface = HostInterface;
             Action beforePresent = BeforePresent;
+            // Play never calls a native function for the first time.
+            NativeEntryPoints.WaitBound();
             while ((options.Frames is not { } limit || frames < limit) && shouldStop?.Invoke() != true)
             {
                 if (Rl.WindowShouldClose() || menu.QuitRequested)
@@ -170,6 +172,7 @@ public sealed class RaylibHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("no display found (DISPLAY is not set); run with --headless, or start an X server such as Xvfb");
+        NativeEntryPoints.StartBinding();
         try
         {
             Rl.SetTraceLogLevel(LogLevel);

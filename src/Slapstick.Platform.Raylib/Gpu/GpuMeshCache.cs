@@ -12,7 +12,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     const int EvictAfterFrames = 600;
     readonly Dictionary<Rendering.Meshes.Mesh, (RaylibMesh Raylib, GpuMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Rendering.Meshes.Mesh, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
-    readonly List<Rendering.Meshes.Mesh> _stale = new();
     int _nextId = 1;
     int _frame;
 
@@ -39,14 +38,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _frame++;
         if (_frame % 120 != 0)
             return;
-        _stale.Clear();
+        // Entries are removed as they are met: a dictionary's enumeration survives removals (not additions), so
+        // no list of the stale is gathered, which would grow with the most meshes ever evicted at once.
         foreach (var (mesh, frame) in _lastUsed)
         {
-            if (_frame - frame > EvictAfterFrames)
-                _stale.Add(mesh);
-        }
-        foreach (var mesh in _stale)
-        {
+            if (_frame - frame <= EvictAfterFrames)
+                continue;
             Rl.UnloadMesh(_meshes[mesh].Raylib);
             _meshes.Remove(mesh);
             _lastUsed.Remove(mesh);

@@ -24,6 +24,8 @@ public abstract class Collider : Component
 
     /// <summary>Shapes taken off a body when the collider left it, kept to be resized and put back when it returns.</summary>
     internal List<RigidBodyShape> SpareShapes = new();
+    // Built early by PhysicsWorld.PrepareShapes; its body keeps room for it until it first joins.
+    internal bool Prepared;
 
     /// <summary>The Jitter body carrying <see cref="Shapes"/>: the rigid body's, or one of the collider's own when static.</summary>
     internal Jitter2.Dynamics.RigidBody? Host;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Slapstick.Platform.Physics;
@@ -39,6 +40,7 @@ internal static class JitterCapacity
     const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly FieldInfo? Contacts = Field(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>));
     static readonly FieldInfo? Connections = Field(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>));
+    static readonly FieldInfo? Shapes = Field(typeof(RigidBody), "InternalShapes", typeof(List<RigidBodyShape>));
     static readonly FieldInfo? IslandBodies = Field(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>));
     static readonly FieldInfo? IslandPool = Field(typeof(World), "islandPool", typeof(Stack<Island>));
     static readonly FieldInfo? ArbiterPool = Field(typeof(World), "arbiterPool", typeof(Stack<Arbiter>));
@@ -73,7 +75,7 @@ internal static class JitterCapacity
     ];
 
     public static bool Available =>
-        Contacts is not null && Connections is not null && IslandBodies is not null &&
+        Contacts is not null && Connections is not null && Shapes is not null && IslandBodies is not null &&
         IslandPool is not null && ArbiterPool is not null && ArbiterShards is not null &&
         MovedProxies is not null && FreeTreeNodes is not null &&
         WorldLists.All(list => list.Field is not null) && SplitSearchScratch.All(scratch => scratch is not null);
@@ -133,6 +135,20 @@ internal static class JitterCapacity
     {
         if (On(JitterReservation.StaticContacts))
             (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerStaticCollider);
+    }
+
+    /// <summary>Room for the <paramref name="count"/> contacts a body's owner expects (<see cref="Rigidbody.ExpectedContacts"/>).</summary>
+    public static void ReserveContacts(RigidBody body, int count)
+    {
+        if (count > 0 && On(JitterReservation.ExpectedContacts))
+            (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(count);
+    }
+
+    /// <summary>Room in a body's list of shapes for <paramref name="count"/> shapes (Jitter makes it for one).</summary>
+    public static void ReserveShapes(RigidBody body, int count)
+    {
+        if (On(JitterReservation.BodyShapes) && Shapes?.GetValue(body) is List<RigidBodyShape> shapes)
+            shapes.EnsureCapacity(count);
     }
 
     static void ReserveSplitSearch()

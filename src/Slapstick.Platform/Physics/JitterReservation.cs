@@ -22,4 +22,6 @@ internal enum JitterReservation
     BrokenArbiters = 1 << 14,
     MovedProxies = 1 << 15,
     FreeTreeNodes = 1 << 16,
+    ExpectedContacts = 1 << 17,
+    BodyShapes = 1 << 18,
 }

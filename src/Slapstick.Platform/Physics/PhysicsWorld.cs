@@ -127,6 +127,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.AffectedByGravity = rigidbody.UseGravity;
         body.EnableCcd = rigidbody.EnableCcd;
         body.SetMassInertia(rigidbody.Mass);
+        JitterCapacity.ReserveContacts(body, rigidbody.ExpectedContacts);
         rigidbody.Body = body;
         _bodies.Add(rigidbody);
 
@@ -259,7 +260,21 @@ public sealed partial class PhysicsWorld : IDisposable
         HostFrame(collider, rigidbody, out var position, out var rotation);
         collider.BuildShapes(collider.SpareShapes, position, rotation, collider.Transform.LossyScale);
         collider.Shapes.EnsureCapacity(collider.SpareShapes.Count);
-        rigidbody.Colliders.EnsureCapacity(rigidbody.Colliders.Count + 1);
+        // A builder calls this before the body and its other colliders exist: the room on the body is made as
+        // each collider joins it, counted from all it carries then.
+        collider.Prepared = true;
+        rigidbody.PreparedColliders++;
+        rigidbody.PreparedShapes += collider.SpareShapes.Count;
+        KeepRoomForPrepared(rigidbody);
+    }
+
+    static void KeepRoomForPrepared(Rigidbody rigidbody)
+    {
+        if (rigidbody.PreparedColliders == 0)
+            return;
+        rigidbody.Colliders.EnsureCapacity(rigidbody.Colliders.Count + rigidbody.PreparedColliders);
+        if (rigidbody.Body is { } body)
+            JitterCapacity.ReserveShapes(body, body.Shapes.Count + rigidbody.PreparedShapes);
     }
 
     /// <summary>Attaches colliders enabled since the last step. Queries and steps call it; call it yourself to build the world early.</summary>
@@ -297,6 +312,13 @@ public sealed partial class PhysicsWorld : IDisposable
             rigidbody.Colliders.Add(collider);
             TagHost(rigidbody);
             rigidbody.RefreshMass();
+            if (collider.Prepared)
+            {
+                collider.Prepared = false;
+                rigidbody.PreparedColliders--;
+                rigidbody.PreparedShapes -= collider.Shapes.Count;
+            }
+            KeepRoomForPrepared(rigidbody);
             return;
         }
 

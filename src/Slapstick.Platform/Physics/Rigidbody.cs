@@ -16,6 +16,7 @@ public sealed partial class Rigidbody : Component
 {
     float _mass = 1f;
     bool _isKinematic;
+    int _expectedContacts;
     bool _useGravity = true;
     bool _detectCollisions = true;
     bool _enableCcd;
@@ -24,6 +25,8 @@ public sealed partial class Rigidbody : Component
     internal PhysicsWorld? World;
     internal RigidBody? Body;
     internal readonly List<Collider> Colliders = new();
+    // Colliders below, and their shapes, built early to join this body later in play (PhysicsWorld.PrepareShapes).
+    internal int PreparedColliders, PreparedShapes;
     internal bool InWorld;
     internal int WrittenVersion = -1;
     internal Vector3 WrittenPosition;
@@ -61,6 +64,22 @@ public sealed partial class Rigidbody : Component
                 return;
             _isKinematic = value;
             ApplyMotionType();
+        }
+    }
+
+    /// <summary>
+    /// How many bodies this one may touch at once, when more than Jitter makes room for (a few): a builder's
+    /// hint for a body pushed into piles (the player's hand meets most parts of a ragdoll and its neighbours in
+    /// one stroke), so the room is made when the body joins the world instead of in the step that first needs it.
+    /// </summary>
+    public int ExpectedContacts
+    {
+        get => _expectedContacts;
+        set
+        {
+            _expectedContacts = Math.Max(0, value);
+            if (Body is not null)
+                JitterCapacity.ReserveContacts(Body, _expectedContacts);
         }
     }
 

@@ -4,7 +4,6 @@ using Slapstick.Game.Flow.Levels;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Hub;
 using Slapstick.Game.Hub.Analytics;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Game.Victims;
 using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Input;
@@ -14,7 +13,6 @@ using Slapstick.Platform.Storage;
 namespace Slapstick.Game.Tests.Ads;
 
 /// <summary>The events buffer as the hub receives it: names with the level number, first launch, inactivity, durations.</summary>
-[Collection(AllocationCounts.Name)]
 public class EventsBufferTests
 {
     const float Frame = 1f / 60f;

@@ -1,14 +1,12 @@
 using Slapstick.Game.Ads;
 using Slapstick.Game.Hub;
 using Slapstick.Game.Hub.Ads;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Input;
 using Slapstick.Platform.UI;
 
 namespace Slapstick.Game.Tests.Ads;
 
 /// <summary>What the player sees of the simulated network: the cover, its countdown and close button, the video's reward, the banner.</summary>
-[Collection(AllocationCounts.Name)]
 public class SampleAdOverlayTests
 {
     sealed class Seen(SampleAdOverlay overlay)

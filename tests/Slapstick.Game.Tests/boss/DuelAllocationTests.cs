@@ -1,10 +1,8 @@
 using System.Numerics;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Boss;
 
 /// <summary>A duel under way makes no garbage per frame: the boss's turns, its animation, the head's contact tests, the bar and the hand's strokes.</summary>
-[Collection(AllocationCounts.Name)]
 public class DuelAllocationTests
 {
     [Theory]

@@ -3,13 +3,11 @@ using Slapstick.Game.Economy;
 using Slapstick.Game.Feel;
 using Slapstick.Game.Framework;
 using Slapstick.Game.Framework.Currencies;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Game.Tests.Economy;
 
 /// <summary>Coin bursts: how the money is shared, and when it reaches the wallet's display.</summary>
-[Collection(AllocationCounts.Name)]
 public class CoinTests
 {
     sealed class Coins : IDisposable

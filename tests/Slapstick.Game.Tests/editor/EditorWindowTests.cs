@@ -4,6 +4,7 @@ using Slapstick.Tests.Shared;
 namespace Slapstick.Game.Tests.Editor;
 
 /// <summary>The editor's window as the author sees it.</summary>
+[Collection(SharedDisplay.Name)]
 public class EditorWindowTests
 {
     [DisplayFact]

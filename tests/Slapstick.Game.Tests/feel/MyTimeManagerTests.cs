@@ -1,11 +1,9 @@
 using Slapstick.Game.Feel;
 using Slapstick.Platform.Scenes;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Feel;
 
 /// <summary>Slow motion, freeze frames and their priority, stepped at 60 frames per second.</summary>
-[Collection(AllocationCounts.Name)]
 public class MyTimeManagerTests
 {
     const float Frame = 1f / 60f;

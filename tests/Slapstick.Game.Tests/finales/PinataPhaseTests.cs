@@ -3,12 +3,10 @@ using Slapstick.Game.Finales;
 using Slapstick.Game.Flow.Levels;
 using Slapstick.Platform.Diagnostics;
 using Slapstick.Platform.Input;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Finales;
 
 /// <summary>The pinata on the authored level that ends with it: pieces, holders, spouts, strokes and the end.</summary>
-[Collection(AllocationCounts.Name)]
 public class PinataPhaseTests
 {
     // The finger plays the level until the walker has stopped at the pinata and the pinata hand has taken over.

@@ -7,7 +7,6 @@ using Slapstick.Game.Tests.Support;
 namespace Slapstick.Game.Tests.Hub;
 
 /// <summary>Design events forwarded to the JSON-lines file, off the calling thread, and kept in memory.</summary>
-[Collection(AllocationCounts.Name)]
 public class AnalyticsTests
 {
     sealed class ManualClock(DateTimeOffset now) : TimeProvider

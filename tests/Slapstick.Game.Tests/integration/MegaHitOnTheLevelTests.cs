@@ -1,11 +1,9 @@
 using System.Numerics;
 using Slapstick.Game.Victims;
-using Slapstick.Game.Tests.Support;
 
 namespace Slapstick.Game.Tests.Integration;
 
 /// <summary>The mega hit on a shipped level with the real walker and rig: slam, bounce, hang, mega slap.</summary>
-[Collection(AllocationCounts.Name)]
 public class MegaHitOnTheLevelTests
 {
     const int FirstAbstractLevel = 4;

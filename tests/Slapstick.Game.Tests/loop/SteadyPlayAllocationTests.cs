@@ -1,5 +1,4 @@
 using Slapstick.Autoplay;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Game.Victims;
 using Slapstick.Game.Victims.Links;
 using Slapstick.Platform.Scenes;
@@ -11,7 +10,6 @@ namespace Slapstick.Game.Tests.Loop;
 /// A level played after the first makes no garbage: every pool, list and physics table it needs was sized when
 /// the game and the level were built, and the first level ran every path once.
 /// </summary>
-[Collection(AllocationCounts.Name)]
 public class SteadyPlayAllocationTests
 {
     // With sound on (as the desktop build ships) every hit starts voices from the pooled sources.

@@ -36,6 +36,10 @@ public sealed class JitterReservationTests
         DestroyInPlay = 16,
         // The second level has twice the ragdolls.
         Crowd = 32,
+        // A kinematic paddle that expects many contacts (as the player's hand does) is swept through the pile.
+        Sweep = 64,
+        // A kinematic body's trigger, its shapes built at set-up, is switched on in play (the duel's swipe plane).
+        LateTrigger = 128,
     }
 
     // Each reservation, and a level that needs it.
@@ -58,6 +62,8 @@ public sealed class JitterReservationTests
         { nameof(JitterReservation.BrokenArbiters), Level.Spread },
         { nameof(JitterReservation.FreeTreeNodes), Level.DestroyInPlay },
         { nameof(JitterReservation.MovedProxies), Level.Spread | Level.WakeInPlay | Level.Blast | Level.DestroyInPlay },
+        { nameof(JitterReservation.ExpectedContacts), Level.Sweep },
+        { nameof(JitterReservation.BodyShapes), Level.LateTrigger },
     };
 
     [Fact]
@@ -124,6 +130,9 @@ public sealed class JitterReservationTests
             if ((level & Level.WakeInPlay) != 0)
                 pile[i].Ragdoll.Mode = RagdollMode.Disabled;
         }
+        // Made after the pile, so in the second level they take new Jitter bodies, not the first level's.
+        var paddle = (level & Level.Sweep) != 0 ? Paddle(runtime) : null;
+        var lateTrigger = (level & Level.LateTrigger) != 0 ? LateTrigger(runtime) : null;
         runtime.StepFrames(2, RagdollScene.Frame);
 
         var random = new SeededRandom(count);
@@ -152,16 +161,61 @@ public sealed class JitterReservationTests
                         body.AddForce(new Vector3(0f, 9f, 0f), ForceMode.VelocityChange);
                 }
             }
+            if (paddle is not null)
+                paddle.Transform.Position = new Vector3(-2f + frame % 100 * 0.05f, 0.5f, 0.3f);
+            if (lateTrigger is not null && frame == 100)
+                lateTrigger.Enabled = true;
             if ((level & Level.DestroyInPlay) != 0 && frame >= 200 && frame % 5 == 0 && destroyed < pile.Count)
                 runtime.Destroy(pile[destroyed++].Root);
             runtime.StepFrames(1, RagdollScene.Frame);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        if (paddle is not null)
+            runtime.Destroy(paddle.SceneObject);
+        if (lateTrigger is not null)
+            runtime.Destroy(lateTrigger.Transform.Root.SceneObject);
         for (var i = destroyed; i < pile.Count; i++)
             runtime.Destroy(pile[i].Root);
         runtime.Destroy(ground);
         runtime.StepFrames(1, RagdollScene.Frame);
         return allocated;
+    }
+
+    /// <summary>A wall of a paddle, driven through the whole pile; it touches many parts at once.</summary>
+    static Rigidbody Paddle(GameRuntime runtime)
+    {
+        var paddle = runtime.CreateObject("Paddle");
+        paddle.Transform.Position = new Vector3(-2f, 0.5f, 0.3f);
+        var body = paddle.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+            b.ExpectedContacts = 64;
+        });
+        paddle.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 1f, 3f));
+        return body;
+    }
+
+    /// <summary>A kinematic body of two colliders, well above the pile, and a third, switched off, prepared for later.</summary>
+    static Collider LateTrigger(GameRuntime runtime)
+    {
+        var rig = runtime.CreateObject("Rig");
+        rig.Transform.Position = new Vector3(0f, 20f, 0f);
+        rig.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        rig.AddComponent<CapsuleCollider>(c => c.IsTrigger = true);
+        var eye = runtime.CreateObject("Eye", rig);
+        eye.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        var plane = runtime.CreateObject("Plane", eye).AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Enabled = false;
+        });
+        PhysicsWorld.Of(runtime).PrepareShapes(plane);
+        return plane;
     }
 }

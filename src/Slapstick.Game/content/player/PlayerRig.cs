@@ -52,6 +52,8 @@ public static class PlayerRig
     static readonly Vector3 HandCentreAt = new(0f, 0.05f, 0f);
     const float TrailStartWidth = 0.06f;
     static readonly Vector3 HitFlashAt = new(0f, 0.05f, 0.12f);
+    // A stroke into a pile meets most of a ragdoll's parts and its neighbours' at once.
+    const int HandContacts = 64;
     // At full reach the slap's box stretches back towards the viewer, so what stands before the stroke is reached.
     static readonly Vector3 FarColliderSize = new(1f, 1f, 3f), FarColliderCentre = new(0f, 0f, -1.3f);
 
@@ -121,6 +123,7 @@ public static class PlayerRig
         {
             b.IsKinematic = true;
             b.UseGravity = false;
+            b.ExpectedContacts = HandContacts;
         });
         var box = hand.AddComponent<BoxCollider>(c =>
         {

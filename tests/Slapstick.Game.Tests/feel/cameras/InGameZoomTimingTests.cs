@@ -1,7 +1,6 @@
 using System.Collections;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Feel.Cameras;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Rendering.Scene;
@@ -14,7 +13,6 @@ namespace Slapstick.Game.Tests.Feel.Cameras;
 /// The in-game zooms run frame for frame as the routines they replace did (the field of view and the time scale
 /// after every frame, requests made from an update or between frames), and make no garbage in play.
 /// </summary>
-[Collection(AllocationCounts.Name)]
 public class InGameZoomTimingTests
 {
     const int Frames = 100;

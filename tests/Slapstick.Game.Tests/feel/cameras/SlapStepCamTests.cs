@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Slapstick.Game.Content.Player;
 using Slapstick.Game.Feel.Cameras;
-using Slapstick.Game.Tests.Support;
 using Slapstick.Platform.Cameras;
 using Slapstick.Platform.Rendering;
 using Slapstick.Platform.Rendering.Scene;
@@ -12,7 +11,6 @@ using Slapstick.Platform.Timing;
 namespace Slapstick.Game.Tests.Feel.Cameras;
 
 /// <summary>The slap-step camera's snap: smoothing off at once, back 0.1 s of real time after each snap, no garbage.</summary>
-[Collection(AllocationCounts.Name)]
 public class SlapStepCamTests
 {
     [Theory]
