@@ -249,9 +249,14 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void A_real_http_fetch_over_loopback_applies_its_values()
+    public async Task A_real_http_fetch_over_loopback_applies_its_values()
     {
         using var server = new LoopbackServer("""{"F_CRITICAL_CHANCE": 12.5}""");
+        // The first request in a process compiles and sets up the whole HTTP stack, which on a machine busy with
+        // the rest of the suite has taken longer than the fetch's own deadline; one made beforehand leaves the
+        // game's fetch timed on the answer alone.
+        using (var warm = new HttpClient { Timeout = TimeSpan.FromSeconds(60) })
+            await warm.GetStringAsync(server.Url);
         using var start = new Start(new GameOptions { RemoteConfig = server.Url });
         StepUntilInitialised(start);
         Assert.Equal(12.5, start.Config.Get("F_CRITICAL_CHANCE", 0d));

@@ -15,7 +15,6 @@ namespace Slapstick.Game.Tests.Victims.Scenes;
 /// the solver nothing, and whatever reaches it (the walker coming near and slapping, a blast, a hit, a knocked
 /// body thrown into it) must find it reacting exactly as a victim that never rested.
 /// </summary>
-[Collection(AllocationCounts.Name)]
 public class RestingVictimSceneTests
 {
     const float Frame = 1f / 60f;
