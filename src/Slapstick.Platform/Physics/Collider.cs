@@ -39,7 +39,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            if (value)
+                World?.RefreshPairs(Host);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         JitterWarmUp.OnThisThread();
         World.BroadPhaseFilter = new PairFilter(this);
+        KeepOnlyUsablePairs();
         JitterCapacity.Reserve(World);
         _rayPre = AcceptsRayProxy;
         _hook = runtime.AddHook(FrameSlot.PhysicsSimulation, StepFromClock);
@@ -302,12 +303,14 @@ public sealed partial class PhysicsWorld : IDisposable
             else
                 collider.BuildShapes(collider.Shapes, position, rotation, scale);
             collider.SpareShapes.Clear();
+            // The broad phase pairs each shape as it is added, asking which collider it is: known by then (and
+            // the body's tag, which may name another collider of the body, sends the question to the table).
             foreach (var shape in collider.Shapes)
-            {
-                rigidbody.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 _colliderByShape[shape.ShapeId] = collider;
-            }
             collider.Host = rigidbody.Body;
+            rigidbody.Body.Tag = rigidbody;
+            foreach (var shape in collider.Shapes)
+                rigidbody.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.AttachedRigidbody = rigidbody;
             rigidbody.Colliders.Add(collider);
             TagHost(rigidbody);
@@ -329,14 +332,14 @@ public sealed partial class PhysicsWorld : IDisposable
         body.MotionType = MotionType.Static;
         collider.SpareShapes.Clear();
         collider.BuildShapes(collider.Shapes, Vector3.Zero, Quaternion.Identity, collider.Transform.LossyScale);
-        foreach (var shape in collider.Shapes)
-        {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _colliderByShape[shape.ShapeId] = collider;
-        }
         body.Tag = collider;
         collider.OwnBody = body;
         collider.Host = body;
+        foreach (var shape in collider.Shapes)
+        {
+            _colliderByShape[shape.ShapeId] = collider;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
         collider.OwnBodyVersion = collider.Transform.Version;
         _staticColliders.Add(collider);
     }

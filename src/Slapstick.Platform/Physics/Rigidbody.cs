@@ -98,7 +98,14 @@ public sealed partial class Rigidbody : Component
     public bool DetectCollisions
     {
         get => _detectCollisions;
-        set => _detectCollisions = value;
+        set
+        {
+            if (_detectCollisions == value)
+                return;
+            _detectCollisions = value;
+            if (value)
+                World?.RefreshPairs(Body);
+        }
     }
 
     /// <summary>Whether the drawing side should interpolate this body between physics steps. Stored for the backend; the simulation ignores it.</summary>
@@ -252,6 +259,8 @@ public sealed partial class Rigidbody : Component
         if (Body.MotionType == wanted)
             return;
         Body.MotionType = wanted;
+        if (wanted != MotionType.Static)
+            World?.RefreshPairs(Body);
         if (wanted != MotionType.Static)
         {
             RefreshMass();
