@@ -90,7 +90,7 @@ public partial class KOV_Victim
         {
             var toPlayer = Vec.Flat(player.Transform.Position) - Vec.Flat(rb.Position);
             if (toPlayer.LengthSquared() > 1e-8f)
-                rb.Rotation = Quat.LookRotation(Vector3.Normalize(toPlayer));
+                FaceWalker(toPlayer);
         }
     }
 
@@ -106,5 +106,4 @@ public partial class KOV_Victim
         }
         rb!.Rotation = Quat.LookRotation(facing);
     }
-
 }

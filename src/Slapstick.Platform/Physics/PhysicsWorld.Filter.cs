@@ -80,13 +80,14 @@ public sealed partial class PhysicsWorld
     static bool Participates(Collider collider) =>
         collider.Registered && (collider.AttachedRigidbody is not { } rigidbody || (rigidbody.InWorld && rigidbody.DetectCollisions));
 
-    bool IsIgnored(Collider a, Collider b)
-    {
-        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id)))
-            return true;
-        return _ignoredBodyPairs.Count > 0 && a.Host is not null && b.Host is not null &&
-               _ignoredBodyPairs.Contains(BodyKey(a.Host.RigidBodyId, b.Host.RigidBodyId));
-    }
+    bool IsIgnored(Collider a, Collider b) =>
+        IgnoredAsColliders(a, b) || (a.Host is not null && b.Host is not null && IgnoredAsBodies(a.Host, b.Host));
+
+    bool IgnoredAsColliders(Collider a, Collider b) =>
+        _ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id));
+
+    bool IgnoredAsBodies(RigidBody a, RigidBody b) =>
+        _ignoredBodyPairs.Count > 0 && _ignoredBodyPairs.Contains(BodyKey(a.RigidBodyId, b.RigidBodyId));
 
     /// <summary>Whether two colliders may interact at all (contacts or trigger reports).</summary>
     internal bool MayInteract(Collider a, Collider b) =>
@@ -101,14 +102,13 @@ public sealed partial class PhysicsWorld
     {
         if (proxyA is not RigidBodyShape { RigidBody: { } bodyA } shapeA || proxyB is not RigidBodyShape { RigidBody: { } bodyB } shapeB)
             return true;
-        if (_ignoredBodyPairs.Count > 0 && bodyA.MotionType != MotionType.Static && bodyB.MotionType != MotionType.Static &&
-            _ignoredBodyPairs.Contains(BodyKey(bodyA.RigidBodyId, bodyB.RigidBodyId)))
+        if (bodyA.MotionType != MotionType.Static && bodyB.MotionType != MotionType.Static && IgnoredAsBodies(bodyA, bodyB))
             return false;
         if (ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
             return true;
         if (!Participates(a) || !Participates(b) || !Layers.Collides(a.Layer, b.Layer))
             return false;
-        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id)))
+        if (IgnoredAsColliders(a, b))
             return false;
         if (!a.IsTrigger && !b.IsTrigger)
             return true;

@@ -260,9 +260,8 @@ public sealed partial class Rigidbody : Component
             return;
         Body.MotionType = wanted;
         if (wanted != MotionType.Static)
-            World?.RefreshPairs(Body);
-        if (wanted != MotionType.Static)
         {
+            World?.RefreshPairs(Body);
             RefreshMass();
             Body.SetActivationState(true);
         }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Slapstick.Platform.Maths;
 using Slapstick.Platform.Physics;
 using Slapstick.Platform.Rigs;
+using Slapstick.Platform.Scenes;
 
 namespace Slapstick.Platform.Ragdoll;
 
@@ -46,13 +48,18 @@ public sealed partial class ActiveRagdoll
     {
         var bones = Bones!;
         for (var i = 0; i < _parts.Count; i++)
-        {
-            var definition = _parts[i].Definition;
-            var bone = bones[(int)definition.Bone];
-            var rotation = bone.Rotation;
-            _targetRotations[i] = rotation;
-            _targetPositions[i] = bone.Position + Vector3.Transform(definition.Offset, rotation);
-        }
+            ReadTarget(i, bones);
+    }
+
+    /// <summary>Part <paramref name="i"/>'s target from its bone as it stands: the bone's rotation, its position plus the part's offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ReadTarget(int i, Transform[] bones)
+    {
+        var definition = _parts[i].Definition;
+        var bone = bones[(int)definition.Bone];
+        var rotation = bone.Rotation;
+        _targetRotations[i] = rotation;
+        _targetPositions[i] = bone.Position + Vector3.Transform(definition.Offset, rotation);
     }
 
     void OnBeforeStep(float dt)
@@ -104,22 +111,18 @@ public sealed partial class ActiveRagdoll
         for (var i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
-            var definition = part.Definition;
-            var bone = bones[(int)definition.Bone];
-            var rotation = bone.Rotation;
-            var target = bone.Position + Vector3.Transform(definition.Offset, rotation);
-            _targetRotations[i] = rotation;
-            _targetPositions[i] = target;
+            ReadTarget(i, bones);
+            var target = _targetPositions[i];
             if (first)
             {
                 _previousTargetPositions[i] = target;
-                _previousTargetRotations[i] = rotation;
+                _previousTargetRotations[i] = _targetRotations[i];
             }
             var body = part.Body;
             if (part.Bone is HumanoidBone.Hips or HumanoidBone.Spine or HumanoidBone.Chest or HumanoidBone.Head)
                 worst = MathF.Max(worst, Vector3.Distance(body.Position, target));
             var targetVelocity = (target - _previousTargetPositions[i]) / dt;
-            sum += (body.Velocity - targetVelocity) * definition.Mass;
+            sum += (body.Velocity - targetVelocity) * part.Definition.Mass;
         }
         _hasPreviousTargets = true;
         PoseError = worst;
